@@ -1,0 +1,183 @@
+using Engine.Physics;
+using Engine.Sequences;
+
+namespace Engine.Core;
+
+/// <summary>
+/// A piece of behaviour or data attached to one scene object. The engine calls its lifecycle steps at the
+/// moments the frame loop documents (see <see cref="World"/>); all of them run on the main thread.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private SceneObject? _sceneObject;
+
+    protected Component() : base(string.Empty)
+    {
+    }
+
+    /// <summary>The scene object this component is attached to.</summary>
+    public SceneObject SceneObject => _sceneObject!;
+
+    public Transform Transform => _sceneObject!.Transform;
+
+    public override string Name
+    {
+        get => _sceneObject?.Name ?? string.Empty;
+        set
+        {
+            if (_sceneObject is not null)
+            {
+                _sceneObject.Name = value;
+            }
+        }
+    }
+
+    // Lifecycle bookkeeping owned by the world.
+    internal bool awoken;
+    internal bool isOn;
+    internal bool started;
+    internal int creationIndex;
+    internal int executionOrder;
+    internal World? world;
+    internal List<Sequence>? sequences;
+
+    internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    /// <summary>Whether the component itself is switched on; always true for plain components.</summary>
+    internal virtual bool SelfEnabled => true;
+
+    /// <summary>Active in the hierarchy and enabled: the component's enable step has run and its disable step not since.</summary>
+    public bool IsActiveAndEnabled => isOn && !IsDestroyed;
+
+    public int ExecutionOrder => TypeInfoCache.Get(GetType()).ExecutionOrder;
+
+    /// <summary>Creation step: once, when the object is first active in a running world.</summary>
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>First-frame step: once, before the component's first per-frame call.</summary>
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>A collider entered a trigger volume on this object (or this object's collider entered one).</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    public T? GetComponent<T>() where T : class => _sceneObject?.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        _sceneObject?.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
+        _sceneObject?.GetComponentInParent<T>(includeInactive);
+
+    /// <summary>Starts a timed sequence owned by this component; its first step runs inside this call.</summary>
+    public Sequence StartSequence(IEnumerator<Wait?> routine)
+    {
+        var w = world ?? World.Current;
+        var seq = new Sequence(this, routine);
+        if (w is null || IsDestroyed)
+        {
+            seq.Finish();
+            return seq;
+        }
+        (sequences ??= new List<Sequence>()).Add(seq);
+        w.Sequences.Start(seq);
+        return seq;
+    }
+
+    /// <summary>Stops one of this component's sequences; null or a finished sequence is ignored.</summary>
+    public void StopSequence(Sequence? sequence)
+    {
+        if (sequence is null || sequence.Owner != this)
+        {
+            return;
+        }
+        sequence.Finish();
+        sequences?.Remove(sequence);
+    }
+
+    public void StopAllSequences()
+    {
+        if (sequences is null)
+        {
+            return;
+        }
+        foreach (var s in sequences)
+        {
+            s.Finish();
+        }
+        sequences.Clear();
+    }
+
+    internal override void DestroyNow()
+    {
+        if (_sceneObject is not null && !IsDestroyed)
+        {
+            _sceneObject.DestroyComponentNow(this);
+        }
+        else
+        {
+            base.DestroyNow();
+        }
+    }
+
+    internal void MarkDestroyed() => base.DestroyNow();
+
+    public override string ToString() => $"{GetType().Name} on '{Name}'";
+}
+
+/// <summary>A component that can be switched on and off on its own (scripts, renderers, colliders, UI).</summary>
+public abstract class Behaviour : Component
+{
+    internal bool enabled = true;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+            enabled = value;
+            var w = world;
+            if (w is not null && !IsDestroyed)
+            {
+                w.Lifecycle.OnEnabledChanged(this);
+            }
+            OnEnabledFlagChanged();
+        }
+    }
+
+    /// <summary>Hook for data components (renderers, graphics) that track changes; runs after lifecycle steps.</summary>
+    protected virtual void OnEnabledFlagChanged()
+    {
+    }
+
+    internal override bool SelfEnabled => enabled;
+}

@@ -1,0 +1,101 @@
+using System.Text;
+using Engine.Core;
+
+namespace Engine.Platform;
+
+/// <summary>The application's resources, found by a path without extension.</summary>
+public interface IResourceStore
+{
+    /// <summary>The text of a text resource (UTF-8, byte-order mark stripped), or null when there is none.</summary>
+    string? LoadText(string path);
+
+    /// <summary>The full file path of a resource with one of the given extensions, or null.</summary>
+    string? ResolveFile(string path, params string[] extensions);
+}
+
+/// <summary>Resources in a folder (the Resources folder the build copies next to the binary).</summary>
+public sealed class FolderResources : IResourceStore
+{
+    private static readonly string[] s_textExtensions = [".json", ".txt", ".xml", ".csv"];
+    private readonly string _root;
+
+    public FolderResources(string root) => _root = Path.GetFullPath(root);
+
+    /// <summary>The Resources folder next to the running binary.</summary>
+    public static FolderResources NextToBinary() => new(Path.Combine(AppContext.BaseDirectory, "Resources"));
+
+    public string Root => _root;
+
+    public string? LoadText(string path)
+    {
+        var file = ResolveFile(path, s_textExtensions);
+        if (file is null)
+        {
+            return null;
+        }
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            return Decode(bytes);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[Resources] Could not read '{path}': {ex.Message}");
+            return null;
+        }
+    }
+
+    public static string Decode(byte[] bytes)
+    {
+        int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
+    }
+
+    public string? ResolveFile(string path, params string[] extensions)
+    {
+        if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path) || path.Contains('\0'))
+        {
+            return null;
+        }
+        string basePath;
+        try
+        {
+            basePath = Path.GetFullPath(Path.Combine(_root, path));
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
+        // A path that leaves the Resources folder reads as missing.
+        var rootWithSep = _root.EndsWith(Path.DirectorySeparatorChar) ? _root : _root + Path.DirectorySeparatorChar;
+        if (!basePath.StartsWith(rootWithSep, StringComparison.Ordinal))
+        {
+            return null;
+        }
+        foreach (var ext in extensions)
+        {
+            var candidate = basePath + ext;
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+}
+
+/// <summary>Resources held in memory, for tests.</summary>
+public sealed class MemoryResources : IResourceStore
+{
+    public Dictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);
+
+    public string? LoadText(string path) => path is not null && Texts.TryGetValue(path, out var t) ? t : null;
+
+    public string? ResolveFile(string path, params string[] extensions) => null;
+}
+
+/// <summary>The current world's resources.</summary>
+public static class Resources
+{
+    public static string? LoadText(string path) => World.Current?.Services.Resources.LoadText(path);
+}
