@@ -1,2 +1,2 @@
-// Tests share engine statics (the current world, shared service instances): run them one at a time.
+// Components here share static single-instance services, so tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
