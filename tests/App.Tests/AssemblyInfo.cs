@@ -1,2 +1,2 @@
-// Localization and other services keep shared instances in statics: tests must not run side by side.
+// Components here share static single-instance services, so tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
