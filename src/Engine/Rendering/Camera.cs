@@ -44,16 +44,22 @@ public sealed class Camera : Behaviour
             {
                 return null;
             }
-            foreach (var root in world.AllRoots())
-            {
-                var found = FindMain(root);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-            return null;
+            // Indexed loops: the renderer asks every frame, and this must not allocate.
+            return FindMainAmong(world.ActiveScene.RootObjects) ?? FindMainAmong(world.KeptScene.RootObjects);
         }
+    }
+
+    private static Camera? FindMainAmong(IReadOnlyList<SceneObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindMain(roots[i]);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     private static Camera? FindMain(SceneObject obj)
@@ -70,9 +76,10 @@ public sealed class Camera : Behaviour
                 return cam;
             }
         }
-        foreach (var child in obj.Transform.children)
+        var children = obj.Transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindMain(child.SceneObject);
+            var found = FindMain(children[i].SceneObject);
             if (found is not null)
             {
                 return found;
