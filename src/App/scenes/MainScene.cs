@@ -3,8 +3,14 @@ using Engine.Core;
 /// <summary>The main scene, at build index 1.</summary>
 public static class MainScene
 {
+    /// <summary>
+    /// Builds the scene one area at a time. Each area lives in its own builder file and adds its own objects,
+    /// so that areas can be added side by side: a new area (the switcher panel, the language pickers, the
+    /// catalogue...) is a new MainScene*.cs file and one line here.
+    /// </summary>
     public static void Build(World world)
     {
-        _ = new SceneObject("Main");
+        MainSceneEnvironment.Build(world);
+        MainSceneModels.Build(world);
     }
 }

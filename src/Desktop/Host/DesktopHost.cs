@@ -136,7 +136,7 @@ internal sealed class DesktopHost
             }
             frame++;
             WriteScreen(world);
-            input.Update(world.Input, script.SampleFor(frame, world, world.Screen.Width, world.Screen.Height));
+            input.Update(world.Input, script.SampleFor(frame, world));
             world.Step(fixedDt ?? RealDeltaTime());
             bool last = world.QuitRequested || frame >= (_options.Frames ?? int.MaxValue);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace Desktop.Input;
 
@@ -10,7 +11,7 @@ internal static class ScreenLocator
     private static readonly List<Renderer> s_renderers = new();
 
     /// <summary>False (with a warning) when there is no such active object, no main camera, or it is behind the camera.</summary>
-    public static bool TryLocate(World world, string name, int width, int height, out Vector2 screen)
+    public static bool TryLocate(World world, string name, out Vector2 screen)
     {
         screen = default;
         var obj = world.FindActiveObject(name);
@@ -25,8 +26,8 @@ internal static class ScreenLocator
             Log.Warning($"[Desktop] No main camera to find '{name}' on the screen.");
             return false;
         }
-        var p = CameraProjection.WorldToScreenPoint(camera, WorldCentre(obj), width, height);
-        if (p.Z <= 0)
+        var p = camera.WorldToScreenPoint(WorldCentre(obj), world.Screen);
+        if (!(p.Z > 0))
         {
             Log.Warning($"[Desktop] '{name}' is behind the main camera.");
             return false;
@@ -35,9 +36,16 @@ internal static class ScreenLocator
         return true;
     }
 
-    /// <summary>The centre of the bounds of the enabled renderers under the object, else its position.</summary>
+    /// <summary>
+    /// A UI element's world rectangle centre; else the centre of the bounds of the enabled renderers under
+    /// the object; else its position.
+    /// </summary>
     public static Vector3 WorldCentre(SceneObject obj)
     {
+        if (obj.Transform is RectTransform rect)
+        {
+            return rect.WorldCenter;
+        }
         s_renderers.Clear();
         obj.GetComponentsInChildren(false, s_renderers);
         Bounds? bounds = null;

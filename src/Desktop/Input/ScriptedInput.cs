@@ -17,7 +17,7 @@ internal sealed class ScriptedInput
     public ScriptedInput(IEnumerable<ScriptedClick> clicks) => _clicks = new List<ScriptedClick>(clicks);
 
     /// <summary>The mouse sample that replaces the real mouse at <paramref name="frame"/>, or null.</summary>
-    public MouseSample? SampleFor(int frame, World world, int width, int height)
+    public MouseSample? SampleFor(int frame, World world)
     {
         MouseSample? sample = null;
         if (_releaseFrame == frame)
@@ -29,7 +29,7 @@ internal sealed class ScriptedInput
         }
         foreach (var click in _clicks)
         {
-            if (click.Frame != frame || !TryResolve(click, world, width, height, out var position))
+            if (click.Frame != frame || !TryResolve(click, world, out var position))
             {
                 continue;
             }
@@ -46,13 +46,13 @@ internal sealed class ScriptedInput
         return sample;
     }
 
-    private static bool TryResolve(ScriptedClick click, World world, int width, int height, out Vector2 position)
+    private static bool TryResolve(ScriptedClick click, World world, out Vector2 position)
     {
         if (click.Position is { } p)
         {
             position = p;
             return true;
         }
-        return ScreenLocator.TryLocate(world, click.ObjectName ?? string.Empty, width, height, out position);
+        return ScreenLocator.TryLocate(world, click.ObjectName ?? string.Empty, out position);
     }
 }

@@ -13,7 +13,7 @@ public enum CameraClearMode
 /// A perspective camera looking along its object's forward axis. The main camera is the first enabled
 /// camera, in scene order, whose object is active and tagged "MainCamera".
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed partial class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 

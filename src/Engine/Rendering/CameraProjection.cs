@@ -1,53 +1,49 @@
 using System.Numerics;
+using Engine.Platform;
 
 namespace Engine.Rendering;
 
 /// <summary>
-/// A camera's perspective projection onto the screen, the one convention every part of the system uses: the
-/// camera looks along its forward axis, the field of view is vertical, the aspect is width / height, and screen
-/// points are in pixels with the origin at the top-left (as the pointer in the input snapshot).
+/// Screen projection of a camera. The convention every renderer must share: perspective with a vertical
+/// field of view of <see cref="FieldOfView"/> degrees, aspect = width / height of the screen in pixels,
+/// pixel origin at the top-left with Y growing downwards, the camera looking along its object's forward
+/// (+Z, left-handed, Y up) from its world position. A pixel's centre is at (x + 0.5, y + 0.5).
 /// </summary>
-public static class CameraProjection
+public sealed partial class Camera
 {
+    /// <summary>The world ray from the camera through a screen pixel position (top-left origin).</summary>
+    public Ray ScreenPointToRay(Vector2 pixel, ScreenInfo screen)
+    {
+        float width = Math.Max(1, screen.Width);
+        float height = Math.Max(1, screen.Height);
+        float tanHalf = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        float aspect = width / height;
+        float ndcX = 2f * pixel.X / width - 1f;
+        float ndcY = 1f - 2f * pixel.Y / height;
+        var local = new Vector3(ndcX * tanHalf * aspect, ndcY * tanHalf, 1f);
+        var t = Transform;
+        var dir = Vector3.Normalize(Vector3.Transform(local, t.Rotation));
+        return new Ray(t.Position, dir);
+    }
+
     /// <summary>
-    /// The pixel (x, y) at which a world point appears and its depth (z) along the camera's forward axis.
-    /// A point behind the camera has a negative or zero depth; its x and y are then meaningless.
+    /// The screen position of a world point: X and Y in pixels (top-left origin), Z the depth along the
+    /// camera's forward axis in world units (negative: behind the camera).
     /// </summary>
-    public static Vector3 WorldToScreenPoint(Camera camera, Vector3 worldPoint, int screenWidth, int screenHeight)
+    public Vector3 WorldToScreenPoint(Vector3 world, ScreenInfo screen)
     {
-        var t = camera.Transform;
-        var rel = worldPoint - t.Position;
-        var inverse = Quaternion.Inverse(t.Rotation);
-        var view = Vector3.Transform(rel, inverse); // x right, y up, z forward
-        if (view.Z <= 1e-6f)
+        float width = Math.Max(1, screen.Width);
+        float height = Math.Max(1, screen.Height);
+        float tanHalf = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        float aspect = width / height;
+        var t = Transform;
+        var local = Vector3.Transform(world - t.Position, Quaternion.Inverse(t.Rotation));
+        if (MathF.Abs(local.Z) < 1e-6f)
         {
-            return new Vector3(0, 0, view.Z);
+            return new Vector3(float.NaN, float.NaN, local.Z);
         }
-        float tanHalf = TanHalfFov(camera);
-        float aspect = Aspect(screenWidth, screenHeight);
-        float ndcX = view.X / (view.Z * tanHalf * aspect);
-        float ndcY = view.Y / (view.Z * tanHalf);
-        return new Vector3((ndcX + 1f) * 0.5f * screenWidth, (1f - ndcY) * 0.5f * screenHeight, view.Z);
+        float ndcX = local.X / (local.Z * tanHalf * aspect);
+        float ndcY = local.Y / (local.Z * tanHalf);
+        return new Vector3((ndcX + 1f) * 0.5f * width, (1f - ndcY) * 0.5f * height, local.Z);
     }
-
-    /// <summary>The unit world direction from the camera through a screen pixel (origin top-left).</summary>
-    public static Vector3 ScreenPointToDirection(Camera camera, Vector2 screenPoint, int screenWidth, int screenHeight)
-    {
-        float w = Math.Max(1, screenWidth);
-        float h = Math.Max(1, screenHeight);
-        float ndcX = screenPoint.X / w * 2f - 1f;
-        float ndcY = 1f - screenPoint.Y / h * 2f;
-        float tanHalf = TanHalfFov(camera);
-        var view = new Vector3(ndcX * tanHalf * Aspect(screenWidth, screenHeight), ndcY * tanHalf, 1f);
-        return Vector3.Normalize(Vector3.Transform(view, camera.Transform.Rotation));
-    }
-
-    private static float TanHalfFov(Camera camera)
-    {
-        // A degenerate field of view would divide by zero; keep it inside (0, 180).
-        float fov = Math.Clamp(camera.FieldOfView, 0.01f, 179.99f);
-        return MathF.Tan(fov * MathF.PI / 360f);
-    }
-
-    private static float Aspect(int width, int height) => Math.Max(1, width) / (float)Math.Max(1, height);
 }
