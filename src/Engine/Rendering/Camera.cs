@@ -44,12 +44,12 @@ public sealed partial class Camera : Behaviour
             {
                 return null;
             }
-            // Indexed loops: the renderer asks every frame, and this must not allocate.
-            return FindMainAmong(world.ActiveScene.RootObjects) ?? FindMainAmong(world.KeptScene.RootObjects);
+            // Plain loops over the two root lists: this is read every frame and must not allocate.
+            return FindMainIn(world.ActiveScene.roots) ?? FindMainIn(world.KeptScene.roots);
         }
     }
 
-    private static Camera? FindMainAmong(IReadOnlyList<SceneObject> roots)
+    private static Camera? FindMainIn(List<SceneObject> roots)
     {
         for (int i = 0; i < roots.Count; i++)
         {
@@ -76,10 +76,9 @@ public sealed partial class Camera : Behaviour
                 return cam;
             }
         }
-        var children = obj.Transform.children;
-        for (int i = 0; i < children.Count; i++)
+        foreach (var child in obj.Transform.children)
         {
-            var found = FindMain(children[i].SceneObject);
+            var found = FindMain(child.SceneObject);
             if (found is not null)
             {
                 return found;
