@@ -12,5 +12,6 @@ public static class MainScene
     {
         MainSceneEnvironment.Build(world);
         MainSceneModels.Build(world);
+        MainSceneLocalization.Build(world);
     }
 }

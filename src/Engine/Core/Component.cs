@@ -40,6 +40,8 @@ public abstract class Component : EngineObject
     internal int executionOrder;
     internal World? world;
     internal List<Sequence>? sequences;
+    internal byte listBits; // membership in the world's per-frame lists
+    internal bool dying;    // destruction has begun: no further enable steps
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
@@ -94,13 +96,23 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
         _sceneObject?.GetComponentInParent<T>(includeInactive);
 
-    /// <summary>Starts a timed sequence owned by this component; its first step runs inside this call.</summary>
-    public Sequence StartSequence(IEnumerator<Wait?> routine)
+    /// <summary>
+    /// Starts a timed sequence owned by this component; its first step runs inside this call. The sequence
+    /// ends when its routine ends, when it is stopped, or, without its remaining steps, when this
+    /// component's object is deactivated or destroyed. A component that is destroyed, or whose object is not
+    /// active in the hierarchy of a running world, starts nothing (a warning is logged) and gets back a
+    /// sequence that is not running.
+    /// </summary>
+    public Sequence StartSequence(IEnumerator<Wait?>? routine)
     {
-        var w = world ?? World.Current;
+        var w = world ?? _sceneObject?.World;
         var seq = new Sequence(this, routine);
-        if (w is null || IsDestroyed)
+        if (routine is null || w is null || IsDestroyed || dying || !_sceneObject!.ActiveInHierarchy)
         {
+            if (routine is not null)
+            {
+                Log.Warning($"[Engine] {GetType().Name} on '{Name}' cannot start a sequence while its object is inactive or destroyed.", this);
+            }
             seq.Finish();
             return seq;
         }
@@ -109,29 +121,19 @@ public abstract class Component : EngineObject
         return seq;
     }
 
-    /// <summary>Stops one of this component's sequences; null or a finished sequence is ignored.</summary>
+    /// <summary>Stops one of this component's sequences; null, a finished sequence or another's is ignored.</summary>
     public void StopSequence(Sequence? sequence)
     {
         if (sequence is null || sequence.Owner != this)
         {
             return;
         }
-        sequence.Finish();
         sequences?.Remove(sequence);
+        sequence.Finish();
     }
 
-    public void StopAllSequences()
-    {
-        if (sequences is null)
-        {
-            return;
-        }
-        foreach (var s in sequences)
-        {
-            s.Finish();
-        }
-        sequences.Clear();
-    }
+    /// <summary>Stops every sequence this component started.</summary>
+    public void StopAllSequences() => SequenceRunner.EndOwnedBy(this);
 
     internal override void DestroyNow()
     {

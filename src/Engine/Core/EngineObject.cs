@@ -32,7 +32,12 @@ public abstract class EngineObject
         {
             return;
         }
-        var world = World.Current;
+        var world = obj switch
+        {
+            SceneObject o => o.World,
+            Component c => c.world ?? c.SceneObject?.World,
+            _ => null,
+        } ?? World.Current;
         if (world is null || !world.IsPlaying)
         {
             DestroyImmediate(obj);

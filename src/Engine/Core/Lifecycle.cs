@@ -1,3 +1,4 @@
+using System.Buffers;
 using Engine.Sequences;
 
 namespace Engine.Core;
@@ -9,17 +10,30 @@ namespace Engine.Core;
 /// </summary>
 internal sealed class Lifecycle
 {
+    private const byte UpdateBit = 1;
+    private const byte LateUpdateBit = 2;
+    private const byte StartBit = 4;
+
+    private static readonly Comparison<Component> s_compare = OrderedComponentList.Compare;
+
     private readonly World _world;
-    private readonly OrderedComponentList _updates = new();
-    private readonly OrderedComponentList _lateUpdates = new();
-    private readonly OrderedComponentList _pendingStarts = new();
+    private readonly OrderedComponentList _updates = new(UpdateBit);
+    private readonly OrderedComponentList _lateUpdates = new(LateUpdateBit);
+    private readonly OrderedComponentList _pendingStarts = new(StartBit);
     private readonly List<Component> _batch = new();
     private int _batchDepth;
     private int _nextCreationIndex;
 
     public Lifecycle(World world) => _world = world;
 
+    /// <summary>Components with per-frame work.</summary>
     public int UpdateCount => _updates.Count;
+
+    public int LateUpdateCount => _lateUpdates.Count;
+
+    public int PendingStartCount => _pendingStarts.Count;
+
+    public bool IsBatching => _batchDepth > 0;
 
     public void Register(Component c)
     {
@@ -32,22 +46,25 @@ internal sealed class Lifecycle
         c.executionOrder = TypeInfoCache.Get(c.GetType()).ExecutionOrder;
     }
 
+    // ---- creation and enabling --------------------------------------------------------------------------
+
     /// <summary>While a batch is open, creation steps wait until the whole batch is built.</summary>
     public void BeginBatch() => _batchDepth++;
 
     public void EndBatch()
     {
-        if (--_batchDepth > 0)
-        {
-            return;
-        }
-        if (_batch.Count == 0)
+        if (--_batchDepth > 0 || _batch.Count == 0)
         {
             return;
         }
         var list = _batch.ToArray();
         _batch.Clear();
-        Array.Sort(list, OrderedComponentList.Compare);
+        RunCreations(list);
+    }
+
+    private void RunCreations(Component[] list)
+    {
+        Array.Sort(list, s_compare);
         foreach (var c in list)
         {
             RunCreation(c);
@@ -71,18 +88,19 @@ internal sealed class Lifecycle
 
     private void RunCreation(Component c)
     {
-        if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy)
+        if (c.IsDestroyed || c.dying || !c.SceneObject.ActiveInHierarchy)
         {
             return;
         }
         if (!c.awoken)
         {
             c.awoken = true;
-            if (TypeInfoCache.Get(c.GetType()).HasUpdate)
+            var info = TypeInfoCache.Get(c.GetType());
+            if (info.HasUpdate)
             {
                 _updates.Add(c);
             }
-            if (TypeInfoCache.Get(c.GetType()).HasLateUpdate)
+            if (info.HasLateUpdate)
             {
                 _lateUpdates.Add(c);
             }
@@ -93,7 +111,7 @@ internal sealed class Lifecycle
 
     private void TryEnable(Component c)
     {
-        if (c.isOn || c.IsDestroyed || !c.SelfEnabled || !c.SceneObject.ActiveInHierarchy)
+        if (c.isOn || c.IsDestroyed || c.dying || !c.SelfEnabled || !c.SceneObject.ActiveInHierarchy)
         {
             return;
         }
@@ -105,7 +123,7 @@ internal sealed class Lifecycle
         Invoke(c, static x => x.OnEnable(), "OnEnable");
     }
 
-    private void Disable(Component c)
+    private static void Disable(Component c)
     {
         if (!c.isOn)
         {
@@ -121,55 +139,53 @@ internal sealed class Lifecycle
         {
             return;
         }
-        if (b.enabled)
+        if (!b.enabled)
         {
-            RunCreation(b);
+            Disable(b);
+        }
+        else if (_batchDepth > 0 && !b.awoken)
+        {
+            _batch.Add(b); // its creation step waits for the rest of the batch
         }
         else
         {
-            Disable(b);
+            RunCreation(b);
         }
     }
 
     /// <summary>The object's active-in-hierarchy flag changes: enable or disable steps for the subtree.</summary>
     public void ChangeHierarchyActive(SceneObject obj, bool nowActive)
     {
+        var comps = new List<Component>();
         if (nowActive)
         {
             obj.SetActiveInHierarchyRecursive(true);
-            var comps = new List<Component>();
             CollectActive(obj, comps);
             if (_batchDepth > 0)
             {
                 _batch.AddRange(comps);
                 return;
             }
-            var list = comps.ToArray();
-            Array.Sort(list, OrderedComponentList.Compare);
-            foreach (var c in list)
-            {
-                RunCreation(c);
-            }
+            RunCreations(comps.ToArray());
+            return;
         }
-        else
+        CollectActive(obj, comps);
+        obj.SetActiveInHierarchyRecursive(false);
+        foreach (var c in comps)
         {
-            var comps = new List<Component>();
-            CollectActive(obj, comps);
-            obj.SetActiveInHierarchyRecursive(false);
-            foreach (var c in comps)
+            SequenceRunner.EndOwnedBy(c);
+            // An earlier disable step may have switched the object back on; then this one stays enabled.
+            if (!c.SceneObject.ActiveInHierarchy)
             {
-                SequenceRunner.EndOwnedBy(c);
                 Disable(c);
             }
         }
     }
 
+    /// <summary>The components of the active part of a subtree, in hierarchy order.</summary>
     private static void CollectActive(SceneObject obj, List<Component> into)
     {
-        foreach (var c in obj.ComponentList)
-        {
-            into.Add(c);
-        }
+        into.AddRange(obj.ComponentList);
         foreach (var child in obj.Transform.children)
         {
             if (child.SceneObject.ActiveSelf)
@@ -181,70 +197,101 @@ internal sealed class Lifecycle
 
     // ---- per-frame --------------------------------------------------------------------------------------
 
+    /// <summary>First-frame steps of enabled components that have not had one; later additions wait a frame.</summary>
     public void RunStarts()
     {
-        int n = _pendingStarts.Snapshot(out var buffer);
-        for (int i = 0; i < n; i++)
+        int n = _pendingStarts.BeginIteration(out var items);
+        try
         {
-            var c = buffer[i];
-            buffer[i] = null!;
-            if (c.IsDestroyed || c.started)
+            for (int i = 0; i < n; i++)
             {
+                var c = items[i];
+                if (!_pendingStarts.Contains(c))
+                {
+                    continue;
+                }
+                if (c.IsDestroyed || c.started)
+                {
+                    _pendingStarts.Remove(c);
+                    continue;
+                }
+                if (!c.isOn)
+                {
+                    continue; // stays pending until it is enabled again
+                }
+                c.started = true;
                 _pendingStarts.Remove(c);
-                continue;
+                Invoke(c, static x => x.Start(), "Start");
             }
-            if (!c.isOn)
-            {
-                continue; // stays pending until it is enabled again
-            }
-            c.started = true;
-            _pendingStarts.Remove(c);
-            Invoke(c, static x => x.Start(), "Start");
+        }
+        finally
+        {
+            _pendingStarts.EndIteration();
         }
     }
 
-    public void RunUpdates() => RunPerFrame(_updates, late: false);
-
-    public void RunLateUpdates() => RunPerFrame(_lateUpdates, late: true);
-
-    private static void RunPerFrame(OrderedComponentList list, bool late)
+    public void RunUpdates()
     {
-        int n = list.Snapshot(out var buffer);
+        int n = _updates.BeginIteration(out var items);
         int i = 0;
-        while (i < n)
+        try
         {
-            try
+            while (i < n)
             {
-                if (late)
+                try
                 {
                     for (; i < n; i++)
                     {
-                        var c = buffer[i];
-                        if (c.isOn && c.started && !c.IsDestroyed)
-                        {
-                            c.LateUpdate();
-                        }
-                    }
-                }
-                else
-                {
-                    for (; i < n; i++)
-                    {
-                        var c = buffer[i];
-                        if (c.isOn && c.started && !c.IsDestroyed)
+                        var c = items[i];
+                        if (c.isOn && c.started)
                         {
                             c.Update();
                         }
                     }
                 }
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, buffer[i], late ? "LateUpdate" : "Update");
-                i++;
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, items[i], "Update");
+                    i++;
+                }
             }
         }
-        Array.Clear(buffer, 0, n);
+        finally
+        {
+            _updates.EndIteration();
+        }
+    }
+
+    public void RunLateUpdates()
+    {
+        int n = _lateUpdates.BeginIteration(out var items);
+        int i = 0;
+        try
+        {
+            while (i < n)
+            {
+                try
+                {
+                    for (; i < n; i++)
+                    {
+                        var c = items[i];
+                        if (c.isOn && c.started)
+                        {
+                            c.LateUpdate();
+                        }
+                    }
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, items[i], "LateUpdate");
+                    i++;
+                }
+            }
+        }
+        finally
+        {
+            _lateUpdates.EndIteration();
+        }
     }
 
     // ---- destruction ------------------------------------------------------------------------------------
@@ -254,20 +301,18 @@ internal sealed class Lifecycle
     {
         DestroySubtree(obj);
         obj.Unlink();
+        _world.NotifyChanged();
     }
 
     private void DestroySubtree(SceneObject obj)
     {
-        obj.IsDestroyPending = true;
-        var children = obj.Transform.children;
-        for (int i = children.Count - 1; i >= 0; i--)
-        {
-            if (i < children.Count)
-            {
-                DestroySubtree(children[i].SceneObject);
-            }
-        }
+        obj.tearingDown = true;
+        DestroyLiveChildren(obj);
         var comps = obj.ComponentList.ToArray();
+        foreach (var c in comps)
+        {
+            c.dying = true;
+        }
         foreach (var c in comps)
         {
             SequenceRunner.EndOwnedBy(c);
@@ -280,8 +325,11 @@ internal sealed class Lifecycle
                 Invoke(c, static x => x.OnDestroy(), "OnDestroy");
             }
         }
+        // A child that a destroy step created under this object goes with it.
+        DestroyLiveChildren(obj);
         foreach (var c in comps)
         {
+            SequenceRunner.EndOwnedBy(c);
             Forget(c);
             c.MarkDestroyed();
         }
@@ -289,14 +337,28 @@ internal sealed class Lifecycle
         obj.IsDestroyPending = false;
     }
 
+    private void DestroyLiveChildren(SceneObject obj)
+    {
+        var children = obj.Transform.children.ToArray();
+        foreach (var child in children)
+        {
+            if (!child.SceneObject.IsDestroyed)
+            {
+                DestroySubtree(child.SceneObject);
+            }
+        }
+    }
+
     public void DestroyComponent(Component c)
     {
+        c.dying = true;
         SequenceRunner.EndOwnedBy(c);
         Disable(c);
         if (c.awoken)
         {
             Invoke(c, static x => x.OnDestroy(), "OnDestroy");
         }
+        SequenceRunner.EndOwnedBy(c);
         Forget(c);
         c.MarkDestroyed();
     }
@@ -310,6 +372,7 @@ internal sealed class Lifecycle
 
     // ---- helpers ----------------------------------------------------------------------------------------
 
+    /// <summary>Runs one step of a component; an exception is logged with the component and its object named.</summary>
     public static void Invoke(Component c, Action<Component> step, string name)
     {
         try
@@ -322,71 +385,37 @@ internal sealed class Lifecycle
         }
     }
 
-    /// <summary>Trigger entry: calls every live, enabled component on the object.</summary>
+    /// <summary>
+    /// Trigger entry: calls every enabled component of an active object, in component order. An exception in
+    /// one call is logged and the others still run.
+    /// </summary>
     public static void SendTriggerEnter(SceneObject obj, Physics.Collider other)
     {
-        foreach (var c in obj.ComponentList.ToArray())
+        var list = obj.ComponentList;
+        int n = list.Count;
+        var buffer = ArrayPool<Component>.Shared.Rent(Math.Max(n, 1));
+        try
         {
-            if (c.isOn && !c.IsDestroyed)
+            list.CopyTo(buffer);
+            for (int i = 0; i < n; i++)
             {
-                try
+                var c = buffer[i];
+                if (c.isOn && !c.IsDestroyed)
                 {
-                    c.OnTriggerEnter(other);
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex, c, "OnTriggerEnter");
+                    try
+                    {
+                        c.OnTriggerEnter(other);
+                    }
+                    catch (Exception ex)
+                    {
+                        Log.Exception(ex, c, "OnTriggerEnter");
+                    }
                 }
             }
         }
-    }
-}
-
-/// <summary>Components sorted by execution order then creation order, with an allocation-free snapshot.</summary>
-internal sealed class OrderedComponentList
-{
-    private readonly List<Component> _items = new();
-    private Component[] _buffer = new Component[64];
-
-    public int Count => _items.Count;
-
-    public static int Compare(Component a, Component b)
-    {
-        int c = a.executionOrder.CompareTo(b.executionOrder);
-        return c != 0 ? c : a.creationIndex.CompareTo(b.creationIndex);
-    }
-
-    private static readonly Comparer<Component> s_comparer = Comparer<Component>.Create(Compare);
-
-    public void Add(Component c)
-    {
-        int index = _items.BinarySearch(c, s_comparer);
-        if (index >= 0)
+        finally
         {
-            return; // already present
+            ArrayPool<Component>.Shared.Return(buffer, clearArray: true);
         }
-        _items.Insert(~index, c);
-    }
-
-    public void Remove(Component c)
-    {
-        int index = _items.BinarySearch(c, s_comparer);
-        if (index >= 0)
-        {
-            _items.RemoveAt(index);
-        }
-    }
-
-    /// <summary>Copies the list into a reused buffer so that callbacks may change the list.</summary>
-    public int Snapshot(out Component[] buffer)
-    {
-        int n = _items.Count;
-        if (_buffer.Length < n)
-        {
-            _buffer = new Component[Math.Max(n, _buffer.Length * 2)];
-        }
-        _items.CopyTo(_buffer);
-        buffer = _buffer;
-        return n;
     }
 }

@@ -117,7 +117,8 @@ public static class Log
     /// <summary>Logs an exception that escaped a component's step, naming the component and its object.</summary>
     public static void Exception(Exception ex, Component component, string step)
     {
-        string objectName = component.IsDestroyed ? "(destroyed)" : component.SceneObject.Name;
+        var owner = component.SceneObject;
+        string objectName = owner is null ? "(no object)" : owner.IsDestroyed ? $"{owner.Name} (destroyed)" : owner.Name;
         Error($"[Engine] {component.GetType().Name}.{step} on '{objectName}' threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}", component);
     }
 }

@@ -17,6 +17,9 @@ public sealed class CopyContext
 {
     internal readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
 
+    // Records already copied, so that a record shared by two fields stays shared (and cycles end).
+    internal readonly Dictionary<object, object> records = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The copy of an object inside the copied hierarchy, or the object itself when it lies outside.</summary>
     public T? Remap<T>(T? original) where T : EngineObject =>
         original is not null && map.TryGetValue(original, out var copy) ? (T)copy : original;
@@ -26,19 +29,30 @@ public sealed class CopyContext
 
 /// <summary>
 /// Copies scene objects with their components and children in their current state. A component's copied
-/// state is its public and internal fields and the backing fields of its auto-properties (not those marked
-/// [NonSerialized]); private fields are run-time state and start fresh. References into the copied hierarchy
-/// point at the copies; lists, arrays and [Serializable] records are copied deeply.
+/// state is its public and internal fields and the backing fields of its auto-properties (read-only ones
+/// too; not those marked [NonSerialized]); private fields are run-time state and start fresh. References
+/// into the copied hierarchy point at the copies, references outside it stay; lists, arrays and
+/// [Serializable] records and structs are copied deeply; a value implementing <see cref="ICopyable"/> copies
+/// itself; anything else (dictionaries, delegates, plain classes) keeps the fresh value of the copy.
 /// </summary>
 internal static class ObjectCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_componentFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_recordFields = new();
+    private static readonly ConcurrentDictionary<Type, bool> s_deepStructs = new();
 
-    public static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation)
+    /// <summary>
+    /// Copies <paramref name="original"/>. With a parent the copy keeps the original's local values under it;
+    /// without one it is a root at the original's world pose, or at <paramref name="position"/> and
+    /// <paramref name="rotation"/> when given. In a running world the copy joins the parent's world (else the
+    /// current one), and the creation and enable steps of the whole copy run inside this call, once it is
+    /// complete. Under a detached parent, or with no world, the copy is another detached template.
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation,
+        CopyContext? context = null)
     {
-        var world = parent?.SceneObject.World ?? World.Current;
-        var ctx = new CopyContext();
+        var world = parent is not null ? parent.SceneObject.World : World.Current;
+        var ctx = context ?? new CopyContext();
         var copy = CopyHierarchy(original, ctx);
         foreach (var pair in ctx.map)
         {
@@ -47,37 +61,38 @@ internal static class ObjectCopier
                 CopyFields(oc, (Component)pair.Value, ctx);
             }
         }
-        if (world is null)
+        if (parent is null)
         {
-            // Copying a template without a world gives another detached template.
+            // A copy made at the root stands where the original stands in the world.
+            if (original.Transform.Parent is not null)
+            {
+                var t = original.Transform;
+                copy.Transform.LocalScale = t.LossyScale;
+                copy.Transform.LocalRotation = t.Rotation;
+                copy.Transform.LocalPosition = t.Position;
+            }
+            if (position is not null)
+            {
+                copy.Transform.LocalPosition = position.Value;
+            }
+            if (rotation is not null)
+            {
+                copy.Transform.LocalRotation = rotation.Value;
+            }
+        }
+        if (world is null || world.IsDisposed)
+        {
             copy.Transform.AttachParent(parent, -1);
+            SetHierarchyFlags(copy, parent?.SceneObject.ActiveInHierarchy ?? true);
             return copy;
         }
         world.BeginBatch();
         try
         {
             copy.JoinWorld(world);
-            bool parentActive = parent?.SceneObject.ActiveInHierarchy ?? true;
-            // Start inactive so that joining the scene runs the enable steps once, after the copy is complete.
-            bool activeSelf = copy.ActiveSelf;
-            copy.SetActiveFlagsForCopy(activeSelf, false);
+            // Joining starts inactive, so that the enable steps run once, when the copy is in place.
             MarkInactive(copy);
             copy.Reparent(parent);
-            if (parent is null)
-            {
-                if (position is not null)
-                {
-                    copy.Transform.Position = position.Value;
-                }
-                if (rotation is not null)
-                {
-                    copy.Transform.Rotation = rotation.Value;
-                }
-            }
-            if (activeSelf && parentActive && !copy.ActiveInHierarchy)
-            {
-                world.Lifecycle.ChangeHierarchyActive(copy, true);
-            }
         }
         finally
         {
@@ -85,6 +100,16 @@ internal static class ObjectCopier
         }
         world.NotifyChanged();
         return copy;
+    }
+
+    private static void SetHierarchyFlags(SceneObject obj, bool parentActive)
+    {
+        bool active = obj.ActiveSelf && parentActive;
+        obj.SetActiveFlagsForCopy(obj.ActiveSelf, active);
+        foreach (var child in obj.Transform.children)
+        {
+            SetHierarchyFlags(child.SceneObject, active);
+        }
     }
 
     private static void MarkInactive(SceneObject obj)
@@ -142,23 +167,6 @@ internal static class ObjectCopier
         return copy;
     }
 
-    /// <summary>The copy's component that stands where <paramref name="original"/> stood.</summary>
-    public static Component FindCounterpart(Component original, SceneObject copyRoot)
-    {
-        var path = new List<int>();
-        for (var t = original.Transform; t != original.Transform.Root; t = t.Parent!)
-        {
-            path.Add(t.GetSiblingIndex());
-        }
-        var target = copyRoot.Transform;
-        for (int i = path.Count - 1; i >= 0; i--)
-        {
-            target = target.GetChild(path[i]);
-        }
-        int index = original.SceneObject.ComponentList.IndexOf(original);
-        return target.SceneObject.ComponentList[index];
-    }
-
     private static void CopyFields(Component from, Component to, CopyContext ctx)
     {
         foreach (var f in ComponentFields(from.GetType()))
@@ -179,7 +187,7 @@ internal static class ObjectCopier
         {
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute)))
+                if (f.IsDefined(typeof(NonSerializedAttribute)))
                 {
                     continue;
                 }
@@ -212,6 +220,40 @@ internal static class ObjectCopier
     /// <summary>Marks a value that is not copied.</summary>
     internal static readonly object NotCopied = new();
 
+    private static object CopyRecordFields(object value, Type type, CopyContext ctx)
+    {
+        var dst = RuntimeHelpers.GetUninitializedObject(type);
+        if (!type.IsValueType)
+        {
+            ctx.records[value] = dst;
+        }
+        foreach (var f in RecordFields(type))
+        {
+            var item = f.GetValue(value);
+            var v = CopyValue(item, f.FieldType, ctx);
+            f.SetValue(dst, ReferenceEquals(v, NotCopied) ? item : v);
+        }
+        return dst;
+    }
+
+    /// <summary>A [Serializable] struct with a field that may hold a reference needs copying field by field.</summary>
+    private static bool NeedsDeepCopy(Type type) => s_deepStructs.GetOrAdd(type, static t =>
+    {
+        if (t.IsPrimitive || t.IsEnum || !t.IsDefined(typeof(SerializableAttribute), inherit: false))
+        {
+            return false;
+        }
+        foreach (var f in RecordFields(t))
+        {
+            var ft = f.FieldType;
+            if (!ft.IsValueType || (ft != t && NeedsDeepCopy(ft)))
+            {
+                return true;
+            }
+        }
+        return false;
+    });
+
     internal static object? CopyValue(object? value, Type declaredType, CopyContext ctx)
     {
         switch (value)
@@ -228,17 +270,22 @@ internal static class ObjectCopier
         var type = value.GetType();
         if (type.IsValueType)
         {
-            return value;
+            return NeedsDeepCopy(type) ? CopyRecordFields(value, type, ctx) : value;
         }
         if (type.IsArray)
         {
             var src = (Array)value;
+            if (src.Rank != 1)
+            {
+                return src.Clone();
+            }
             var elem = type.GetElementType()!;
             var dst = Array.CreateInstance(elem, src.Length);
             for (int i = 0; i < src.Length; i++)
             {
-                var v = CopyValue(src.GetValue(i), elem, ctx);
-                dst.SetValue(ReferenceEquals(v, NotCopied) ? src.GetValue(i) : v, i);
+                var item = src.GetValue(i);
+                var v = CopyValue(item, elem, ctx);
+                dst.SetValue(ReferenceEquals(v, NotCopied) ? item : v, i);
             }
             return dst;
         }
@@ -256,13 +303,11 @@ internal static class ObjectCopier
         }
         if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(type))
         {
-            var dst = RuntimeHelpers.GetUninitializedObject(type);
-            foreach (var f in RecordFields(type))
+            if (ctx.records.TryGetValue(value, out var done))
             {
-                var v = CopyValue(f.GetValue(value), f.FieldType, ctx);
-                f.SetValue(dst, ReferenceEquals(v, NotCopied) ? f.GetValue(value) : v);
+                return done;
             }
-            return dst;
+            return CopyRecordFields(value, type, ctx);
         }
         // Anything else (delegates, dictionaries, run-time handles) is not part of the copied state: a
         // component keeps the fresh value its constructor gave it.

@@ -15,6 +15,7 @@ public sealed class SceneObject : EngineObject
     private Transform _transform;
     internal World? world;
     internal Scene? scene; // only for roots; children follow their root
+    internal bool tearingDown; // its destruction has begun
 
     /// <summary>Creates an object at the root of the current world's active scene (detached without a world).</summary>
     public SceneObject(string name = "New Object") : this(name, null, World.Current)
@@ -28,6 +29,12 @@ public sealed class SceneObject : EngineObject
 
     private SceneObject(string name, Transform? parent, World? targetWorld) : base(name)
     {
+        if (parent is not null && (parent.IsDestroyed || parent.SceneObject.IsDestroyed))
+        {
+            Log.Warning($"[Engine] '{name}' was created under a destroyed parent; it is placed at the scene's root.");
+            targetWorld = parent.SceneObject.world ?? World.Current;
+            parent = null;
+        }
         _transform = new Transform();
         _transform.Attach(this);
         _components.Add(_transform);
@@ -141,6 +148,15 @@ public sealed class SceneObject : EngineObject
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
         {
             throw new ArgumentException($"{type.Name} is not a concrete component type", nameof(type));
+        }
+        if (IsDestroyed || tearingDown)
+        {
+            // Nothing is added to a destroyed object: the caller gets a component that is already absent.
+            Log.Warning($"[Engine] Cannot add {type.Name} to '{Name}': the object is destroyed.", this);
+            var absent = (Component)Activator.CreateInstance(type)!;
+            absent.Attach(this);
+            absent.MarkDestroyed();
+            return absent;
         }
         if (typeof(Transform).IsAssignableFrom(type))
         {
@@ -374,10 +390,12 @@ public sealed class SceneObject : EngineObject
     public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation) =>
         ObjectCopier.Instantiate(original, null, position, rotation);
 
+    /// <summary>Copies the component's object (under a parent, keeping local values) and returns the copy's counterpart.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
-        var copy = ObjectCopier.Instantiate(original.SceneObject, parent, null, null);
-        return (T)ObjectCopier.FindCounterpart(original, copy);
+        var ctx = new CopyContext();
+        ObjectCopier.Instantiate(original.SceneObject, parent, null, null, ctx);
+        return ctx.Remap(original)!;
     }
 
     // ---- hierarchy plumbing -----------------------------------------------------------------------------
@@ -434,7 +452,8 @@ public sealed class SceneObject : EngineObject
     {
         if (c is Transform)
         {
-            return; // a transform goes only with its object
+            Log.Warning($"[Engine] The transform of '{Name}' goes only with its object.", this);
+            return;
         }
         if (world is not null)
         {

@@ -27,8 +27,31 @@ public class Transform : Component
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
-    /// <summary>Bumped on every change of this transform's world pose (its own or an ancestor's).</summary>
-    public int Version { get; private set; }
+    private static long s_lastStamp;
+    private long _stamp = NextStamp();
+
+    /// <summary>
+    /// Changes whenever this transform's world pose may have changed (its own local values, an ancestor's,
+    /// or its parent); compare for inequality. Computed from stamps up the chain, so reading it is cheap and
+    /// needs no world value to be rebuilt.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            long v = _stamp;
+            for (var p = _parent; p is not null; p = p._parent)
+            {
+                if (p._stamp > v)
+                {
+                    v = p._stamp;
+                }
+            }
+            return unchecked((int)v);
+        }
+    }
+
+    private static long NextStamp() => Interlocked.Increment(ref s_lastStamp);
 
     public Transform? Parent => _parent;
 
@@ -64,7 +87,9 @@ public class Transform : Component
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            // A zero or non-finite quaternion is no rotation; keep the transform usable instead of NaN.
+            float lengthSquared = value.LengthSquared();
+            _localRotation = lengthSquared > 1e-12f && float.IsFinite(lengthSquared) ? Quaternion.Normalize(value) : Quaternion.Identity;
             SetDirty();
         }
     }
@@ -205,19 +230,22 @@ public class Transform : Component
     /// </summary>
     public void SetParent(Transform? parent, bool keepWorldPose)
     {
+        if (IsDestroyed || (parent is not null && (parent.IsDestroyed || parent.SceneObject.IsDestroyed)))
+        {
+            Log.Warning($"[Engine] Cannot move '{Name}' under a destroyed parent.", SceneObject);
+            return;
+        }
         if (parent == _parent)
         {
-            if (parent is not null)
-            {
-                SetAsLastSibling();
-            }
+            SetAsLastSibling();
             return;
         }
         for (var p = parent; p is not null; p = p._parent)
         {
             if (p == this)
             {
-                return; // would make a cycle
+                Log.Warning($"[Engine] Cannot move '{Name}' under its own descendant '{parent!.Name}'.", SceneObject);
+                return;
             }
         }
         Vector3 worldPos = default;
@@ -246,6 +274,7 @@ public class Transform : Component
     {
         _parent?.children.Remove(this);
         _parent = parent;
+        MarkDirtyRecursive();
         if (parent is not null)
         {
             if (index < 0 || index > parent.children.Count)
@@ -334,28 +363,24 @@ public class Transform : Component
     /// <summary>Marks this subtree's world values stale; stops where a transform is already stale.</summary>
     protected void SetDirty()
     {
-        if (_worldDirty)
+        _stamp = NextStamp();
+        if (!_worldDirty)
         {
-            Version++;
-            return;
+            MarkDirtyRecursive();
         }
-        MarkDirtyRecursive();
     }
 
+    // A clean transform has clean ancestors, so a dirty one has only dirty descendants: stop there.
     private void MarkDirtyRecursive()
     {
+        _stamp = NextStamp();
         _worldDirty = true;
         _inverseDirty = true;
-        Version++;
         foreach (var child in children)
         {
             if (!child._worldDirty)
             {
                 child.MarkDirtyRecursive();
-            }
-            else
-            {
-                child.Version++;
             }
         }
     }

@@ -8,26 +8,48 @@ namespace Engine.Core;
 /// the frame loop. One world is current per thread; components reach it through the static facades.
 /// </summary>
 /// <remarks>
-/// The frame, as <see cref="Step"/> runs it:
+/// <para>The frame, as <see cref="Step"/> runs it:</para>
 /// <list type="number">
-/// <item>Time: the clock advances by the frame's duration; the host has already written the input snapshot.</item>
-/// <item>First-frame steps of components that are enabled and have not had one, in execution order then
-/// creation order. Components created during these steps get theirs next frame. (Creation and enable steps
-/// are not deferred to here: they run inside the call that creates or activates a component, or, for a scene
-/// being loaded or an object being copied, once the whole scene or copy is built, in execution order then
-/// creation order, each creation step followed by that component's enable step.)</item>
-/// <item>Physics: kinematic bodies move, trigger entries are detected and reported (when a physics step is installed).</item>
-/// <item>Per-frame calls over a copy of the list, in execution order then creation order; a component that is
-/// disabled, not yet started or destroyed earlier in the frame is skipped.</item>
-/// <item>Timed sequences resume, in the order they were started.</item>
-/// <item>After-frame calls, in the same order as the per-frame calls.</item>
-/// <item>Deferred destruction, in request order: for each object, its subtree children first, each object's
-/// components get their disable steps and then their destroy steps; destroyed things count as absent from here.</item>
-/// <item>A scene load requested during the frame happens here.</item>
-/// <item>The host draws; drawing never changes the scene.</item>
+/// <item>Time: the clock advances by the frame's duration (a negative or NaN duration counts as 0); the
+/// host has already written the input snapshot.</item>
+/// <item>First-frame steps of enabled components that have not had one, in execution order then creation
+/// order. A component that becomes pending during these steps gets its first-frame step next frame.</item>
+/// <item>Physics, when a physics step is installed: kinematic bodies move, trigger entries are detected and
+/// reported (each to the enabled components of the object, in component order).</item>
+/// <item>Per-frame calls, in execution order then creation order, to components that are enabled and have
+/// had their first-frame step. A component added during the pass gets no call before its first-frame
+/// step; one disabled or destroyed earlier in the pass is skipped.</item>
+/// <item>Timed sequences resume, in the order they were started. A wait yielded during this frame is first
+/// checked in the next one (see <see cref="Sequences.Wait"/>).</item>
+/// <item>After-frame calls, in the same order and under the same rules as the per-frame calls.</item>
+/// <item>Deferred destruction, in request order; requests made by the destroy steps join the same pass.
+/// Destroyed things count as absent from here on.</item>
+/// <item>A scene load requested during the frame happens here (the last request of the frame wins).</item>
+/// <item>The input snapshot's one-frame events are cleared; the host draws. Drawing never changes the scene.</item>
 /// </list>
-/// Orders left open elsewhere are fixed the same way: components of one object in the order they were added,
-/// objects in hierarchy order (an object, then each child with its descendants before the next child).
+/// <para>Creation and enable steps are not frame steps: they run inside the call that adds a component
+/// (<see cref="SceneObject.AddComponent(Type)"/>), activates an object or enables a behaviour. A scene load,
+/// a copy (<see cref="SceneObject.Instantiate(SceneObject)"/>) and <see cref="Batch"/> build everything first
+/// and then run the creation steps of the whole batch in execution order then creation order, each creation
+/// step followed by that component's enable step. Creation order is the order in which components joined
+/// the world: the order of the calls that added them; for a copy, hierarchy order. A component whose object
+/// is inactive has its creation step at the object's first activation; a disabled behaviour has its
+/// creation step but no enable step.</para>
+/// <para>Deactivating an object runs the disable steps of its active subtree in hierarchy order, and ends
+/// the timed sequences of every component in it. Destroying an object runs its children's destruction
+/// first (each child's subtree in sibling order), then the object's own disable steps in component order,
+/// then its destroy steps in component order. Only components that had a creation step get a destroy step,
+/// and only enabled ones a disable step.</para>
+/// <para>A scene load carries out pending deferred destruction, destroys the old scene's root objects in
+/// root order (objects made during that teardown go with them), and only then builds the new scene, whose
+/// creation steps run after its whole builder has run. Objects kept across loads stay, with no steps, and
+/// are not among the active scene's root objects. A load requested while a load is being carried out
+/// (from a creation step, for example) happens at the end of the next frame.</para>
+/// <para>Other orders: "hierarchy order" is an object, then each child with its descendants before the next
+/// child. Look-ups over all objects (<see cref="FindActiveObject"/>, <see cref="FindComponent{T}"/>,
+/// <see cref="FindComponents{T}"/>) visit the active scene's roots in order, then the kept objects' roots,
+/// each in hierarchy order. Root objects are in creation order unless their sibling index is changed; a
+/// child is added after its parent's existing children.</para>
 /// </remarks>
 public sealed class World : IDisposable
 {
@@ -38,6 +60,7 @@ public sealed class World : IDisposable
     private Scene _activeScene;
     private int _requestedScene = -1;
     private bool _inFrame;
+    private bool _loading;
     private bool _disposed;
 
     public World(WorldServices? services = null)
@@ -75,6 +98,9 @@ public sealed class World : IDisposable
 
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>True once <see cref="Dispose"/> has run: the world has no objects left.</summary>
+    public bool IsDisposed => _disposed;
+
     /// <summary>The scenes the application can load, by build index.</summary>
     public List<SceneDefinition> BuildList { get; } = new();
 
@@ -101,6 +127,10 @@ public sealed class World : IDisposable
     public void Step(float deltaTime)
     {
         MakeCurrent();
+        if (!(deltaTime >= 0f))
+        {
+            deltaTime = 0f;
+        }
         _inFrame = true;
         try
         {
@@ -108,7 +138,7 @@ public sealed class World : IDisposable
             Clock.Time += deltaTime;
             Clock.FrameCount++;
             Lifecycle.RunStarts();
-            PhysicsStep?.Invoke(this);
+            RunPhysics();
             Lifecycle.RunUpdates();
             Sequences.ResumeAll();
             Lifecycle.RunLateUpdates();
@@ -125,6 +155,23 @@ public sealed class World : IDisposable
             LoadSceneNow(index);
         }
         Input.EndFrame();
+    }
+
+    private void RunPhysics()
+    {
+        var physics = PhysicsStep;
+        if (physics is null)
+        {
+            return;
+        }
+        try
+        {
+            physics(this);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"[Engine] The physics step threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        }
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of equal length.</summary>
@@ -171,12 +218,11 @@ public sealed class World : IDisposable
     /// </summary>
     public void LoadScene(int buildIndex)
     {
-        if (buildIndex < 0 || buildIndex >= BuildList.Count)
+        if (!IsInBuildList(buildIndex))
         {
-            Log.Error($"[SceneManager] Scene with build index {buildIndex} is not in the build list.");
             return;
         }
-        if (_inFrame)
+        if (_inFrame || _loading)
         {
             _requestedScene = buildIndex;
             return;
@@ -184,34 +230,63 @@ public sealed class World : IDisposable
         LoadSceneNow(buildIndex);
     }
 
+    /// <summary>True while a scene load is being carried out (teardown, build and creation steps).</summary>
+    public bool IsLoadingScene => _loading;
+
+    private bool IsInBuildList(int buildIndex)
+    {
+        if (buildIndex >= 0 && buildIndex < BuildList.Count)
+        {
+            return true;
+        }
+        Log.Error($"[SceneManager] Scene with build index {buildIndex} is not in the build list.");
+        return false;
+    }
+
     private void LoadSceneNow(int buildIndex)
     {
         MakeCurrent();
-        var old = _activeScene;
-        // The old scene's objects get their disable and destroy steps before the new scene's creation steps.
-        var roots = old.roots.ToArray();
-        foreach (var root in roots)
+        if (!IsInBuildList(buildIndex))
         {
-            if (!root.IsDestroyed)
-            {
-                root.DestroyNow();
-            }
+            return;
         }
-        _pendingDestroy.Clear();
-        var def = BuildList[buildIndex];
-        _activeScene = new Scene(def.Name, buildIndex);
-        Lifecycle.BeginBatch();
+        _loading = true;
         try
         {
-            def.Build(this);
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"[SceneManager] Building scene '{def.Name}' failed: {ex}");
+            FlushDestroys();
+            // The old scene's objects get their disable and destroy steps before the new scene's creation
+            // steps; objects that those steps create in the old scene go with it.
+            var old = _activeScene;
+            while (old.roots.Count > 0)
+            {
+                var root = old.roots[0];
+                if (root.IsDestroyed)
+                {
+                    old.roots.RemoveAt(0);
+                    continue;
+                }
+                root.DestroyNow();
+            }
+            FlushDestroys();
+            var def = BuildList[buildIndex];
+            _activeScene = new Scene(def.Name, buildIndex);
+            Lifecycle.BeginBatch();
+            try
+            {
+                def.Build(this);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"[SceneManager] Building scene '{def.Name}' failed: {ex}");
+            }
+            finally
+            {
+                Lifecycle.EndBatch();
+            }
         }
         finally
         {
-            Lifecycle.EndBatch();
+            _loading = false;
         }
         NotifyChanged();
     }
@@ -324,20 +399,24 @@ public sealed class World : IDisposable
         return results;
     }
 
-    /// <summary>Every root object of the active scene and of the kept objects, in order.</summary>
-    public IEnumerable<SceneObject> AllRoots()
-    {
-        foreach (var r in _activeScene.roots)
-        {
-            yield return r;
-        }
-        foreach (var r in _keptScene.roots)
-        {
-            yield return r;
-        }
-    }
+    /// <summary>Every root object of the active scene, then of the kept objects, in order; no allocation.</summary>
+    public SceneRoots AllRoots() => new(_activeScene.roots, _keptScene.roots);
 
     public void RequestQuit() => QuitRequested = true;
+
+    private static void DestroyAll(Scene scene)
+    {
+        while (scene.roots.Count > 0)
+        {
+            var root = scene.roots[0];
+            if (root.IsDestroyed)
+            {
+                scene.roots.RemoveAt(0);
+                continue;
+            }
+            root.DestroyNow();
+        }
+    }
 
     /// <summary>Destroys every object, so that references held elsewhere (shared instances) count as absent.</summary>
     public void Dispose()
@@ -348,14 +427,9 @@ public sealed class World : IDisposable
         }
         _disposed = true;
         MakeCurrent();
-        foreach (var root in _activeScene.roots.ToArray())
-        {
-            root.DestroyNow();
-        }
-        foreach (var root in _keptScene.roots.ToArray())
-        {
-            root.DestroyNow();
-        }
+        DestroyAll(_activeScene);
+        DestroyAll(_keptScene);
+        _pendingDestroy.Clear();
         if (t_current == this)
         {
             t_current = null;

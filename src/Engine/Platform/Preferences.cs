@@ -27,18 +27,23 @@ public sealed class MemoryPreferences : IPreferenceStore
     public bool FailWrites { get; set; }
     public bool FailSaves { get; set; }
 
-    public string GetString(string key, string defaultValue) => Values.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue) =>
+        key is not null && Values.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public bool HasKey(string key) => Values.ContainsKey(key);
+    public bool HasKey(string key) => key is not null && Values.ContainsKey(key);
 
     public bool SetString(string key, string value)
     {
+        if (key is null)
+        {
+            return false;
+        }
         if (FailWrites)
         {
             Log.Warning($"[Preferences] Could not write '{key}'.");
             return false;
         }
-        Values[key] = value;
+        Values[key] = value ?? string.Empty;
         return true;
     }
 
@@ -103,11 +108,8 @@ public sealed class FilePreferences : IPreferenceStore
                 return;
             }
             var text = File.ReadAllText(FilePath, Encoding.UTF8);
-            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(text);
-            if (values is null)
-            {
-                return;
-            }
+            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(text)
+                ?? throw new JsonException("the file holds no object");
             foreach (var kv in values)
             {
                 if (kv.Key is not null && kv.Value is not null)
@@ -116,8 +118,9 @@ public sealed class FilePreferences : IPreferenceStore
                 }
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception ex)
         {
+            // Whatever is wrong with the file (unreadable, not JSON, not an object of texts), it reads as empty.
             _values.Clear();
             Log.Warning($"[Preferences] Could not read '{FilePath}' ({ex.Message}); starting with no stored preferences.");
         }
@@ -126,19 +129,23 @@ public sealed class FilePreferences : IPreferenceStore
     public string GetString(string key, string defaultValue)
     {
         EnsureLoaded();
-        return _values.TryGetValue(key, out var v) ? v : defaultValue;
+        return key is not null && _values.TryGetValue(key, out var v) ? v : defaultValue;
     }
 
     public bool HasKey(string key)
     {
         EnsureLoaded();
-        return _values.ContainsKey(key);
+        return key is not null && _values.ContainsKey(key);
     }
 
     public bool SetString(string key, string value)
     {
+        if (key is null)
+        {
+            return false;
+        }
         EnsureLoaded();
-        _values[key] = value;
+        _values[key] = value ?? string.Empty;
         return true;
     }
 
@@ -148,6 +155,10 @@ public sealed class FilePreferences : IPreferenceStore
         string tmp = FilePath + ".tmp";
         try
         {
+            if (Directory.Exists(FilePath))
+            {
+                throw new IOException("a folder stands where the file should be");
+            }
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir))
             {
@@ -159,17 +170,18 @@ public sealed class FilePreferences : IPreferenceStore
                 fs.Write(json);
                 fs.Flush(flushToDisk: true);
             }
+            // The rename replaces the old file in one step: a reader sees the old file or the new one.
             File.Move(tmp, FilePath, overwrite: true);
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex)
         {
             Log.Warning($"[Preferences] Could not save '{FilePath}' ({ex.Message}).");
             try
             {
                 File.Delete(tmp);
             }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            catch (Exception)
             {
                 // The temporary file is harmless; the next save replaces it.
             }

@@ -7,16 +7,28 @@ public sealed class RandomSource(int seed)
 {
     private readonly System.Random _random = new(seed);
 
-    /// <summary>A uniform float in the closed range [min, max]; min when the range is empty.</summary>
+    // 2^24 steps: a float's mantissa, so every step is distinct and both ends come out exactly.
+    private const int Steps = 1 << 24;
+
+    /// <summary>
+    /// A uniform float in the closed range between min and max, both ends included; the arguments may come in
+    /// either order. A NaN end gives min.
+    /// </summary>
     public float Range(float min, float max)
     {
-        if (!(max > min))
+        if (float.IsNaN(min) || float.IsNaN(max))
         {
             return min;
         }
-        // NextDouble is in [0, 1); scaling by the next float above 1 lets max itself come out.
-        double t = _random.NextDouble() * (1.0 + 1e-7);
-        return (float)Math.Min(max, min + (max - min) * t);
+        int k = _random.Next(0, Steps + 1);
+        if (k == Steps)
+        {
+            return max;
+        }
+        double value = min + ((double)max - min) * k / Steps;
+        float lo = Math.Min(min, max);
+        float hi = Math.Max(min, max);
+        return Math.Clamp((float)value, lo, hi);
     }
 
     /// <summary>An integer in [minInclusive, maxExclusive).</summary>

@@ -89,7 +89,8 @@ public sealed class MemoryResources : IResourceStore
 {
     public Dictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);
 
-    public string? LoadText(string path) => path is not null && Texts.TryGetValue(path, out var t) ? t : null;
+    public string? LoadText(string path) =>
+        path is not null && Texts.TryGetValue(path, out var t) ? (t.Length > 0 && t[0] == '\uFEFF' ? t[1..] : t) : null;
 
     public string? ResolveFile(string path, params string[] extensions) => null;
 }
@@ -98,4 +99,8 @@ public sealed class MemoryResources : IResourceStore
 public static class Resources
 {
     public static string? LoadText(string path) => World.Current?.Services.Resources.LoadText(path);
+
+    /// <summary>The full path of a resource file with one of the extensions (".wav", ...), or null.</summary>
+    public static string? ResolveFile(string path, params string[] extensions) =>
+        World.Current?.Services.Resources.ResolveFile(path, extensions);
 }

@@ -4,13 +4,17 @@ namespace Engine.Sequences;
 
 /// <summary>
 /// A running timed sequence, owned by the component that started it. It ends when its routine ends, when it
-/// is stopped, or, without its remaining steps, when its owner's object is deactivated or destroyed.
+/// is stopped, or, without its remaining steps, when its owner's object is deactivated or destroyed; an
+/// ended sequence never runs again, also when the object is activated again.
 /// </summary>
 public sealed class Sequence
 {
+    // A routine that keeps yielding conditions that are already met would never give the frame back.
+    private const int MaxStepsAtOnce = 10_000;
+
     private IEnumerator<Wait?>? _routine;
 
-    internal Sequence(Component owner, IEnumerator<Wait?> routine)
+    internal Sequence(Component owner, IEnumerator<Wait?>? routine)
     {
         Owner = owner;
         _routine = routine;
@@ -24,31 +28,65 @@ public sealed class Sequence
 
     internal double WaitStartedAt { get; private set; }
 
-    /// <summary>Runs the next step; false once the routine has ended or failed.</summary>
-    internal bool Advance(double now)
+    internal int WaitStartedFrame { get; private set; }
+
+    /// <summary>
+    /// Runs steps until the routine waits for something not yet met; false once it has ended, failed or been
+    /// stopped. An exception in a step or a condition is logged with the owner named and ends the sequence.
+    /// </summary>
+    internal bool Advance(double now, int frame)
     {
-        if (_routine is null)
+        for (int steps = 0; steps < MaxStepsAtOnce; steps++)
         {
-            return false;
+            var routine = _routine;
+            if (routine is null)
+            {
+                return false;
+            }
+            bool more;
+            try
+            {
+                more = routine.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, Owner, "sequence");
+                more = false;
+            }
+            if (_routine is null)
+            {
+                return false; // the step stopped its own sequence (or deactivated its object)
+            }
+            if (!more)
+            {
+                Finish();
+                return false;
+            }
+            var wait = routine.Current ?? Wait.NextFrame;
+            Current = wait;
+            WaitStartedAt = now;
+            WaitStartedFrame = frame;
+            if (!wait.TestsAtOnce)
+            {
+                return true;
+            }
+            bool done;
+            try
+            {
+                done = wait.IsDone(now, now);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, Owner, "sequence wait");
+                Finish();
+                return false;
+            }
+            if (!done || _routine is null)
+            {
+                return _routine is not null;
+            }
         }
-        bool more;
-        try
-        {
-            more = _routine.MoveNext();
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, Owner, "sequence");
-            more = false;
-        }
-        if (!more)
-        {
-            Finish();
-            return false;
-        }
-        Current = _routine?.Current ?? Wait.NextFrame;
-        WaitStartedAt = now;
-        return _routine is not null;
+        return true; // resumes next frame
     }
 
     internal void Finish()

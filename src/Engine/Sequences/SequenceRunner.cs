@@ -16,7 +16,7 @@ internal sealed class SequenceRunner
     public void Start(Sequence seq)
     {
         // The first step runs inside the start call.
-        if (seq.Advance(_world.Clock.Time))
+        if (seq.Advance(_world.Clock.Time, _world.Clock.FrameCount))
         {
             _running.Add(seq);
         }
@@ -26,6 +26,7 @@ internal sealed class SequenceRunner
         }
     }
 
+    /// <summary>Frame step 5: each sequence whose wait is over runs its next steps.</summary>
     public void ResumeAll()
     {
         int n = _running.Count;
@@ -39,13 +40,14 @@ internal sealed class SequenceRunner
         }
         _running.CopyTo(_buffer);
         double now = _world.Clock.Time;
+        int frame = _world.Clock.FrameCount;
         for (int i = 0; i < n; i++)
         {
             var s = _buffer[i];
             _buffer[i] = null!;
-            if (!s.IsRunning)
+            if (!s.IsRunning || s.WaitStartedFrame >= frame)
             {
-                continue;
+                continue; // ended, or yielded during this frame: checked from the next one
             }
             bool done;
             try
@@ -58,25 +60,45 @@ internal sealed class SequenceRunner
                 s.Finish();
                 continue;
             }
-            if (done && !s.Advance(now))
+            if (done)
+            {
+                s.Advance(now, frame);
+            }
+        }
+        RemoveEnded();
+    }
+
+    private void RemoveEnded()
+    {
+        int write = 0;
+        for (int read = 0; read < _running.Count; read++)
+        {
+            var s = _running[read];
+            if (s.IsRunning)
+            {
+                _running[write++] = s;
+            }
+            else
             {
                 s.Owner.sequences?.Remove(s);
             }
         }
-        _running.RemoveAll(static s => !s.IsRunning);
+        _running.RemoveRange(write, _running.Count - write);
     }
 
-    /// <summary>Ends every sequence owned by a component on this object (deactivation or destruction).</summary>
+    /// <summary>Ends every sequence owned by a component (stop-all, deactivation or destruction).</summary>
     public static void EndOwnedBy(Component c)
     {
-        if (c.sequences is null || c.sequences.Count == 0)
+        var list = c.sequences;
+        if (list is null || list.Count == 0)
         {
             return;
         }
-        foreach (var s in c.sequences)
+        // Swap the list out first: a routine's cleanup may start a new sequence on the same component.
+        c.sequences = null;
+        foreach (var s in list)
         {
             s.Finish();
         }
-        c.sequences.Clear();
     }
 }

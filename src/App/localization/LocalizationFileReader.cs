@@ -1,0 +1,111 @@
+using System.Text.Json;
+
+namespace OVL.Localization;
+
+/// <summary>
+/// Reads the localization file's JSON into <see cref="LocalizationData"/>. Members are matched by their exact
+/// names and others are ignored; an absent or null member, or one of another JSON type, reads as an empty text
+/// or list, and a null list element as a record with empty members, so no table key is ever null. Never throws.
+/// </summary>
+internal static class LocalizationFileReader
+{
+    private static readonly JsonDocumentOptions s_options = new()
+    {
+        AllowTrailingCommas = false,
+        CommentHandling = JsonCommentHandling.Disallow,
+    };
+
+    /// <summary>The data, or null with <paramref name="reason"/> set when the text is empty or not a JSON object.</summary>
+    public static LocalizationData? Read(string? text, out string reason)
+    {
+        reason = string.Empty;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            reason = "the file is empty";
+            return null;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(text, s_options);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                reason = $"the top level is {Describe(root.ValueKind)}, not an object";
+                return null;
+            }
+            var data = new LocalizationData();
+            foreach (var item in Array(root, "languages"))
+            {
+                data.languages.Add(new LocalizationLanguage
+                {
+                    code = Text(item, "code"),
+                    displayName = Text(item, "displayName"),
+                    fontKey = Text(item, "fontKey"),
+                });
+            }
+            foreach (var item in Array(root, "strings"))
+            {
+                var entry = new LocalizationEntry { key = Text(item, "key") };
+                foreach (var t in Array(item, "translations"))
+                {
+                    entry.translations.Add(new LocalizationTranslation { lang = Text(t, "lang"), text = Text(t, "text") });
+                }
+                data.strings.Add(entry);
+            }
+            return data;
+        }
+        catch (JsonException ex)
+        {
+            reason = "not valid JSON: " + ex.Message;
+            return null;
+        }
+    }
+
+    /// <summary>The last member of that exact name (a later duplicate wins), or an undefined element.</summary>
+    private static JsonElement Member(JsonElement obj, string name)
+    {
+        var found = default(JsonElement);
+        if (obj.ValueKind != JsonValueKind.Object)
+        {
+            return found;
+        }
+        foreach (var p in obj.EnumerateObject())
+        {
+            if (p.NameEquals(name))
+            {
+                found = p.Value;
+            }
+        }
+        return found;
+    }
+
+    private static string Text(JsonElement obj, string name)
+    {
+        var v = Member(obj, name);
+        return v.ValueKind == JsonValueKind.String ? v.GetString() ?? string.Empty : string.Empty;
+    }
+
+    /// <summary>The elements of an array member; a null element comes back as an undefined element (empty record).</summary>
+    private static List<JsonElement> Array(JsonElement obj, string name)
+    {
+        var v = Member(obj, name);
+        var list = new List<JsonElement>();
+        if (v.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var e in v.EnumerateArray())
+            {
+                list.Add(e);
+            }
+        }
+        return list;
+    }
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.Null => "null",
+        _ => "a boolean",
+    };
+}

@@ -1,0 +1,51 @@
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Something a canvas draws in its element's rectangle. The painter draws <see cref="DrawColor"/>: the
+/// authored colour multiplied by the tint of a selectable that targets it and by a toggle's show/hide alpha.
+/// </summary>
+public abstract class Graphic : UiBehaviour
+{
+    internal Color color = Color.White;
+    internal bool raycastTarget = true;
+
+    private Color _tint = Color.White;
+    private float _visibility = 1f;
+
+    public Color Color { get => color; set => Set(ref color, value); }
+
+    /// <summary>Whether pointer hits stop at this graphic.</summary>
+    public bool RaycastTarget { get => raycastTarget; set => Set(ref raycastTarget, value); }
+
+    /// <summary>The transition tint of a selectable that targets this graphic (white when none).</summary>
+    public Color Tint => _tint;
+
+    /// <summary>Show/hide alpha set by a toggle for its checkmark (1 when not a checkmark).</summary>
+    public float Visibility => _visibility;
+
+    /// <summary>The colour to paint with: colour × tint, alpha × visibility.</summary>
+    public Color DrawColor
+    {
+        get
+        {
+            var c = color * _tint;
+            return c with { A = c.A * _visibility };
+        }
+    }
+
+    /// <summary>Whether the painter draws it at all: active, enabled and not fully hidden by a toggle.</summary>
+    public bool IsDrawn => IsActiveAndEnabled && _visibility > 0f;
+
+    internal void SetTint(Color tint) => Set(ref _tint, tint);
+
+    internal void SetVisibility(float alpha) => Set(ref _visibility, alpha);
+
+    /// <summary>The layout's preferred size on one axis (0 = width, 1 = height); negative when it has none.</summary>
+    internal virtual float PreferredSize(int axis) => -1f;
+
+    protected internal override void OnDisable() => MarkChanged();
+
+    protected internal override void OnEnable() => MarkChanged();
+}

@@ -1,0 +1,108 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Keeps at most one of its toggles on. Its members are the active, enabled toggles whose Group is this
+/// group, in the order they joined. With <see cref="AllowSwitchOff"/> off, the one toggle that is on cannot be
+/// switched off (a group that has none on is left so: it never switches a toggle on by itself).
+/// </summary>
+public sealed class ToggleGroup : UiBehaviour
+{
+    internal bool allowSwitchOff;
+
+    private readonly List<Toggle> _toggles = new();
+
+    public bool AllowSwitchOff { get => allowSwitchOff; set => Set(ref allowSwitchOff, value); }
+
+    /// <summary>The member toggles, in the order they joined.</summary>
+    public IReadOnlyList<Toggle> Toggles => _toggles;
+
+    public bool AnyTogglesOn()
+    {
+        foreach (var t in _toggles)
+        {
+            if (t.isToggledOn)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Switches every member off, notifying, when the group allows all off.</summary>
+    public void SetAllTogglesOff(bool notify = true)
+    {
+        bool allow = allowSwitchOff;
+        allowSwitchOff = true;
+        try
+        {
+            for (int i = 0; i < _toggles.Count; i++)
+            {
+                var t = _toggles[i];
+                if (notify)
+                {
+                    t.IsOn = false;
+                }
+                else
+                {
+                    t.SetIsOnWithoutNotify(false);
+                }
+            }
+        }
+        finally
+        {
+            allowSwitchOff = allow;
+        }
+    }
+
+    internal bool AnyOtherOn(Toggle except)
+    {
+        foreach (var t in _toggles)
+        {
+            if (t != except && t.isToggledOn)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>A member came on: every other member goes off (notified when the change was).</summary>
+    internal void NotifyToggleOn(Toggle on, bool notify)
+    {
+        bool allow = allowSwitchOff;
+        allowSwitchOff = true; // the others may go off: one stays on
+        try
+        {
+            for (int i = 0; i < _toggles.Count; i++)
+            {
+                var t = _toggles[i];
+                if (t == on || !t.isToggledOn)
+                {
+                    continue;
+                }
+                if (notify)
+                {
+                    t.IsOn = false;
+                }
+                else
+                {
+                    t.SetIsOnWithoutNotify(false);
+                }
+            }
+        }
+        finally
+        {
+            allowSwitchOff = allow;
+        }
+    }
+
+    internal void RegisterToggle(Toggle t)
+    {
+        if (!_toggles.Contains(t))
+        {
+            _toggles.Add(t);
+        }
+    }
+
+    internal void Unregister(Toggle t) => _toggles.Remove(t);
+}

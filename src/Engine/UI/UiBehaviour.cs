@@ -1,0 +1,35 @@
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Base of the UI toolkit's components. Every setter that changes what is drawn or laid out bumps the
+/// component's revision; the canvas folds revisions into its version, so the host repaints only on change.
+/// </summary>
+public abstract class UiBehaviour : Behaviour
+{
+    private int _revision;
+
+    /// <summary>Changes whenever a setting of this component that affects drawing or layout changes.</summary>
+    internal int Revision => _revision;
+
+    /// <summary>Records a change of drawn or laid-out state.</summary>
+    protected void MarkChanged() => _revision++;
+
+    /// <summary>Assigns a setting and records a change when the value differs.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+        field = value;
+        _revision++;
+    }
+
+    /// <summary>Adds the state that a plain revision does not cover (mutable settings objects, lists).</summary>
+    internal virtual void AddStateTo(ref StateHash hash) => hash.Add(_revision);
+
+    /// <summary>The RectTransform of this object, or null when it has a plain transform.</summary>
+    public RectTransform? RectTransform => Transform as RectTransform;
+}

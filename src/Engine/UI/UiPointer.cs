@@ -1,0 +1,112 @@
+using Engine.Core;
+using Engine.Platform;
+
+namespace Engine.UI;
+
+/// <summary>
+/// One pointer's UI state, stepped by the event system from the world's input: the pointer hovers the
+/// nearest selectable above the topmost graphic under it; a press presses it and makes it the selection (a
+/// press on nothing selectable clears the selection and closes open dropdown lists it is not inside); a
+/// release over the same selectable clicks it; the wheel scrolls the scroll view under the pointer; Esc
+/// closes open dropdown lists.
+/// </summary>
+internal sealed class UiPointer
+{
+    private Selectable? _hovered;
+    private Selectable? _pressed;
+
+    public SceneObject? OverObject { get; private set; }
+
+    public void Process(EventSystem system, World world)
+    {
+        var input = world.Input;
+        UiHit hit = default;
+        bool any = input.PointerPresent && UiRaycast.Raycast(world, default, (input.PointerPosition, world.Screen), out hit);
+        var over = any ? hit.Object : null;
+        OverObject = over;
+        var selectable = over is null ? null : UiUtil.LiveInParents<Selectable>(over);
+
+        if (selectable != _hovered)
+        {
+            if (_hovered.IsAlive())
+            {
+                _hovered.SetHovered(false);
+            }
+            _hovered = selectable;
+            selectable?.SetHovered(true);
+        }
+
+        if (input.PrimaryPressed)
+        {
+            CloseDropdownsNotContaining(world, over);
+            var target = selectable is not null && selectable.IsInteractable ? selectable : null;
+            if (_pressed.IsAlive() && _pressed != target)
+            {
+                _pressed.SetPressed(false);
+            }
+            _pressed = target;
+            target?.SetPressed(true);
+            system.SetSelected(target?.SceneObject);
+        }
+
+        if (input.PrimaryReleased)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            if (pressed.IsAlive())
+            {
+                pressed.SetPressed(false);
+                if (pressed == selectable && pressed.IsInteractable)
+                {
+                    pressed.OnPointerClick();
+                }
+            }
+        }
+
+        if (input.Wheel != 0f && any)
+        {
+            hit.ScrollView?.Scroll(input.Wheel);
+        }
+
+        if (input.WasPressed(Key.Escape))
+        {
+            CloseDropdownsNotContaining(world, null);
+        }
+    }
+
+    private static void CloseDropdownsNotContaining(World world, SceneObject? over)
+    {
+        var reg = UiRegistry.For(world);
+        if (reg is null || reg.OpenDropdowns.Count == 0)
+        {
+            return;
+        }
+        var list = reg.DropdownScratch;
+        list.Clear();
+        list.AddRange(reg.OpenDropdowns);
+        foreach (var d in list)
+        {
+            if (d.IsAlive() && !d.Owns(over))
+            {
+                d.Hide();
+            }
+        }
+        list.Clear();
+    }
+
+    /// <summary>Drops hover and press (the event system went away).</summary>
+    public void Release()
+    {
+        if (_hovered.IsAlive())
+        {
+            _hovered.SetHovered(false);
+        }
+        if (_pressed.IsAlive())
+        {
+            _pressed.SetPressed(false);
+        }
+        _hovered = null;
+        _pressed = null;
+        OverObject = null;
+    }
+}
