@@ -40,7 +40,13 @@ public static class MainSceneLocalization
         "module_digestive_voiceover", "puzzle_solar_intro_voiceover", "puzzle_abdomen_intro_voiceover",
     ];
 
-    public static void Build(World world)
+    public static void Build(World world) => LanguagePanel.Build(world, BuildServices(world));
+
+    /// <summary>
+    /// The persistent services object; any scene may hold one (the first to load registers, later copies
+    /// remove themselves). Gives the font asset of each font key for labels that show a fixed language.
+    /// </summary>
+    public static IReadOnlyDictionary<string, FontAsset> BuildServices(World world)
     {
         var fonts = new Dictionary<string, FontAsset>(StringComparer.Ordinal);
         foreach (var (fontKey, family) in FontFamilies)
@@ -56,8 +62,7 @@ public static class MainSceneLocalization
         }
         var voiceovers = services.AddComponent<LocalizedAudioManager>();
         voiceovers.entries = BuildVoiceoverTable(world.Services.Resources);
-
-        LanguagePanel.Build(world, fonts);
+        return fonts;
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ public sealed class MainSceneLocalizationTests
 {
     private const float Dt = 1f / 60f;
 
-    private static World MainScene()
+    private static World LoadMainScene()
     {
         var world = HeadlessWorld.WithAppScene(AppScenes.MainIndex);
         world.Run(2, Dt);
@@ -35,7 +35,7 @@ public sealed class MainSceneLocalizationTests
     [Fact]
     public void The_main_scene_serves_every_language_with_its_font_and_every_voice_over()
     {
-        using var world = MainScene();
+        using var world = LoadMainScene();
         Assert.Empty(world.Problems());
         var manager = LocalizationManager.Instance!;
         Assert.Equal(["en", "hi", "kn", "or", "fr"], manager.AvailableLanguages!.Select(l => l.code));
@@ -60,7 +60,7 @@ public sealed class MainSceneLocalizationTests
     [Fact]
     public void The_pickers_list_the_languages_in_their_own_scripts()
     {
-        using var world = MainScene();
+        using var world = LoadMainScene();
         var canvas = world.FindAnywhere(LanguagePanel.CanvasName)!;
         var dropdown = canvas.Transform.Find(LanguagePanel.DropdownName)!.SceneObject.GetComponent<Dropdown>()!;
         string[] names = ["English", "हिन्दी", "ಕನ್ನಡ", "ଓଡ଼ିଆ", "Français"];
@@ -84,7 +84,7 @@ public sealed class MainSceneLocalizationTests
     [Fact]
     public void Clicking_the_pickers_with_the_pointer_changes_every_label_in_that_frame_and_is_remembered()
     {
-        using var world = MainScene();
+        using var world = LoadMainScene();
         var canvas = world.FindAnywhere(LanguagePanel.CanvasName)!.Transform;
         var manager = LocalizationManager.Instance!;
         string Heading() => Text(world, "Heading");
@@ -121,6 +121,25 @@ public sealed class MainSceneLocalizationTests
         Assert.Equal("Français", HeaderTitle());
         Assert.Equal("Langue", Heading());
         Assert.Equal("fr", ((Engine.Platform.MemoryPreferences)world.Services.Preferences).Saved[LocalizationManager.PrefsKey]);
+        Assert.Empty(world.Problems());
+    }
+
+    [Fact]
+    public void Services_made_by_an_earlier_scene_serve_the_main_scene_whose_copy_removes_itself()
+    {
+        using var world = HeadlessWorld.Create();
+        world.BuildList.Add(new SceneDefinition("Earlier", w => MainSceneLocalization.BuildServices(w)));
+        world.BuildList.Add(new SceneDefinition("Main", MainScene.Build));
+        world.LoadScene(0);
+        var first = LocalizationManager.Instance!;
+        var firstAudio = LocalizedAudioManager.Instance!;
+        first.SetLanguage("or");
+        world.LoadScene(1);
+        world.Run(2, Dt);
+        Assert.Same(first, LocalizationManager.Instance);
+        Assert.Same(firstAudio, LocalizedAudioManager.Instance);
+        Assert.Single(world.AllRoots(), r => r.Name == MainSceneLocalization.ServicesName);
+        Assert.Equal("ଓଡ଼ିଆ", Text(world, "Current Language"));
         Assert.Empty(world.Problems());
     }
 }
