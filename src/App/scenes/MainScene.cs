@@ -12,5 +12,7 @@ public static class MainScene
     {
         MainSceneEnvironment.Build(world);
         MainSceneModels.Build(world);
+        MainSceneSwitcherPanel.Build(world);
+        MainSceneCatalog.Build(world);
     }
 }
