@@ -58,12 +58,7 @@ public sealed class CatalogPanelLayoutTests : IDisposable
         return rt;
     }
 
-    private static void AssertRect(Rect expected, Rect actual, string what)
-    {
-        Assert.True(MathF.Abs(expected.X - actual.X) < Tol && MathF.Abs(expected.Y - actual.Y) < Tol &&
-                    MathF.Abs(expected.Width - actual.Width) < Tol && MathF.Abs(expected.Height - actual.Height) < Tol,
-            $"{what}: expected {expected}, got {actual}");
-    }
+    private static void AssertRect(Rect expected, Rect actual, string what) => UiFixture.AssertRect(expected, actual, what, Tol);
 
     [Theory]
     [InlineData("Background", -720, -405, 1440, 810)]

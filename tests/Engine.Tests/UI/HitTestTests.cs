@@ -136,4 +136,24 @@ public sealed class HitTestTests : IDisposable
         float angle = MathF.Acos(Vector3.Dot(top.Direction, cam.Transform.Forward)) * 180f / MathF.PI;
         Assert.Equal(30f, angle, 2);
     }
+
+    [Fact]
+    public void Masks_give_the_painter_the_intersection_of_their_rectangles()
+    {
+        var canvas = _f.MakeCanvas("Canvas", V(400, 400));
+        var outer = UiFixture.Sized("Outer", canvas.Transform, V(200, 100), V(-50, 0));
+        outer.SceneObject.AddComponent<RectMask>();
+        var inner = UiFixture.Sized("Inner", outer, V(100, 300), V(80, 0));
+        inner.SceneObject.AddComponent<RectMask>();
+        var image = Box("Image", inner, V(500, 500));
+        var free = Box("Free", canvas.Transform, V(10, 10));
+        canvas.ForceLayout();
+
+        Assert.True(image.TryGetClipRect(canvas.Transform, out var clip));
+        UiFixture.AssertRect(new Rect(-20, -50, 70, 100), clip, "both masks");
+        Assert.False(free.TryGetClipRect(canvas.Transform, out _));
+        inner.SceneObject.GetComponent<RectMask>()!.Enabled = false;
+        Assert.True(image.TryGetClipRect(canvas.Transform, out clip));
+        UiFixture.AssertRect(new Rect(-150, -50, 200, 100), clip, "outer mask");
+    }
 }

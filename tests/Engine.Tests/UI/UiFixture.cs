@@ -125,4 +125,11 @@ internal sealed class UiFixture : IDisposable
     }
 
     public IReadOnlyList<LogEntry> Log => World.Services.CapturedLog!.Entries;
+
+    public static void AssertRect(Rect expected, Rect actual, string what, float tolerance = 0.01f)
+    {
+        Assert.True(MathF.Abs(expected.X - actual.X) < tolerance && MathF.Abs(expected.Y - actual.Y) < tolerance &&
+                    MathF.Abs(expected.Width - actual.Width) < tolerance && MathF.Abs(expected.Height - actual.Height) < tolerance,
+            $"{what}: expected {expected}, got {actual}");
+    }
 }
