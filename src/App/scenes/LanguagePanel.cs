@@ -22,9 +22,9 @@ public static class LanguagePanel
     public static string ButtonName(string code) => "Language Button " + code;
 
     public static readonly Vector2 CanvasSize = new(440f, 340f);
-    public const float CanvasScale = 0.0042f;
-    public static readonly Vector3 CanvasPosition = new(2.05f, 2.2f, -0.6f);
-    public static readonly Vector3 CanvasEuler = new(4f, 18f, 0f);
+    public const float CanvasScale = 0.004f;
+    public static readonly Vector3 CanvasPosition = new(1.95f, 2.18f, -0.6f);
+    public static readonly Vector3 CanvasEuler = new(4f, 8f, 0f);
 
     private const float RowHeight = 30f;
 

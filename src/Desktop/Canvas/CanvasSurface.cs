@@ -25,6 +25,9 @@ internal sealed class CanvasSurface : IDisposable
 
     public CanvasTexture Texture { get; } = new();
 
+    /// <summary>The layer's frame number when the canvas was last drawn.</summary>
+    public int LastSeenFrame { get; set; }
+
     /// <summary>Whether the pixels are stale: never painted, a newer canvas version, or a new size.</summary>
     public bool NeedsRepaint(int version, CanvasResolution resolution) =>
         !_painted || version != PaintedVersion || resolution != Resolution;

@@ -1,8 +1,8 @@
 namespace Desktop.Rendering;
 
-/// <summary>Where the host gets its canvas layer; null until world-space canvases can be painted.</summary>
+/// <summary>Where the host gets its canvas layer: canvases painted by Skia onto quads in the scene.</summary>
 internal static class CanvasLayers
 {
     /// <summary>Called once the window is open (a GL context exists).</summary>
-    public static ICanvasLayer? Create() => null;
+    public static ICanvasLayer? Create() => new Desktop.Canvas.WorldCanvasLayer();
 }

@@ -142,4 +142,19 @@ public sealed class MainSceneLocalizationTests
         Assert.Equal("ଓଡ଼ିଆ", Text(world, "Current Language"));
         Assert.Empty(world.Problems());
     }
+
+    [Fact]
+    public void The_language_panel_sits_in_view_at_the_top_right()
+    {
+        using var world = LoadMainScene();
+        var canvas = (RectTransform)world.FindAnywhere(LanguagePanel.CanvasName)!.Transform;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        canvas.GetWorldCorners(corners);
+        foreach (var corner in corners)
+        {
+            var p = Camera.Main!.WorldToScreenPoint(corner, world.Screen);
+            Assert.True(p.Z > 0 && p.X > world.Screen.Width * 0.6f && p.X < world.Screen.Width && p.Y > 0 && p.Y < world.Screen.Height * 0.5f,
+                $"corner {corner} is at pixel {p}");
+        }
+    }
 }
