@@ -39,8 +39,12 @@ public static class MainSceneEnvironment
         fillLight.Intensity = 0.45f;
 
         Primitives.Create(PrimitiveMesh.Plane, "Ground", null, Vector3.Zero, new Vector3(4f, 1f, 4f), new Color(0.55f, 0.6f, 0.58f));
-        var stand = MainSceneModels.ModelPosition;
-        Primitives.Create(PrimitiveMesh.Cylinder, "Model Stand", null, new Vector3(stand.X, 0.1f, stand.Z + 0.1f), new Vector3(2.2f, 0.1f, 2.2f), new Color(0.28f, 0.3f, 0.34f));
-        Primitives.Create(PrimitiveMesh.Cylinder, "Model Stand Trim", null, new Vector3(stand.X, 0.205f, stand.Z + 0.1f), new Vector3(2.0f, 0.01f, 2.0f), new Color(0.18f, 0.52f, 0.95f));
+        // A low pedestal under the models' spot, so they read as exhibits on display.
+        var spot = MainSceneModels.ModelPosition;
+        var stand = new SceneObject("Model Stand").Transform;
+        stand.LocalPosition = new Vector3(spot.X, 0, spot.Z);
+        Primitives.Create(PrimitiveMesh.Cylinder, "Stand Base", stand, new Vector3(0, 0.1f, 0), new Vector3(1.7f, 0.1f, 1.7f), new Color(0.3f, 0.32f, 0.36f));
+        Primitives.Create(PrimitiveMesh.Cylinder, "Stand Top", stand, new Vector3(0, 0.205f, 0), new Vector3(1.56f, 0.01f, 1.56f), new Color(0.44f, 0.48f, 0.54f));
+        ModelKit.TubeRing("Stand Accent", stand, new Vector3(0, 0.21f, 0), 0.72f, 48, 0.014f, new Color(0.3f, 0.62f, 1f));
     }
 }

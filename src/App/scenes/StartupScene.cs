@@ -15,15 +15,15 @@ public static class StartupScene
     public const string TitleAnchorName = "Title Anchor";
     public static readonly Vector3 TitleAnchorPosition = new(0.75f, 0.25f, 0.35f);
 
-    private static readonly Color Backdrop = new(0.08f, 0.1f, 0.24f);
-    private static readonly Color TitleStrip = new(0.13f, 0.16f, 0.36f);
+    private static readonly Color Backdrop = new(0.1f, 0.13f, 0.32f);
+    private static readonly Color TitleStrip = new(0.17f, 0.22f, 0.48f);
     private static readonly Color Gold = new(0.98f, 0.76f, 0.26f);
     private static readonly Color Teal = new(0.2f, 0.8f, 0.78f);
 
     public static void Build(World world)
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.LocalPosition = new Vector3(0, 0, -6.2f);
+        camera.Transform.LocalPosition = new Vector3(0, 0, -3.9f);
         var cam = camera.AddComponent<Camera>();
         cam.ClearMode = CameraClearMode.SolidColor;
         cam.BackgroundColor = new Color(0.02f, 0.02f, 0.06f);
@@ -42,8 +42,8 @@ public static class StartupScene
         Box("Title Underline", card, new Vector3(0.75f, -0.85f, 0.9f), new Vector3(3.8f, 0.05f, 0.05f), Gold);
         BuildFrame(card);
         BuildStars(card);
-        BuildAtom(Group("Title Atom", card, new Vector3(-2.6f, 0.15f, 0.2f)));
-        BuildPlanet(Group("Title Planet", card, new Vector3(3.1f, -1.35f, 0.35f), new Vector3(-18, 0, 18)));
+        BuildAtom(Group("Title Atom", card, new Vector3(-2.2f, 0.1f, 0.1f)));
+        BuildPlanet(Group("Title Planet", card, new Vector3(2.7f, -1.2f, 0.3f), new Vector3(-18, 0, 18)));
         Group(TitleAnchorName, card, TitleAnchorPosition);
     }
 
@@ -76,15 +76,15 @@ public static class StartupScene
         Vector3[] spots = [new(0, 0, 0), new(0.12f, 0.05f, -0.05f), new(-0.1f, 0.08f, 0), new(0.02f, -0.11f, -0.04f), new(-0.05f, 0.0f, -0.12f), new(0.06f, 0.1f, 0.08f)];
         for (int i = 0; i < spots.Length; i++)
         {
-            Sphere("Nucleon", nucleus, spots[i], 0.2f, i % 2 == 0 ? new Color(0.92f, 0.28f, 0.25f) : new Color(0.75f, 0.78f, 0.85f));
+            Sphere("Nucleon", nucleus, spots[i] * 1.1f, 0.22f, i % 2 == 0 ? new Color(0.92f, 0.28f, 0.25f) : new Color(0.75f, 0.78f, 0.85f));
         }
         float[] rolls = [0f, 60f, 120f];
         foreach (float roll in rolls)
         {
             var plane = Group("Electron Shell", atom, Vector3.Zero, new Vector3(0, 0, roll));
-            var orbit = Group("Orbit", plane, Vector3.Zero, new Vector3(72, 0, 0));
-            TubeRing("Orbit Path", orbit, Vector3.Zero, 1.05f, 56, 0.014f, Teal);
-            Sphere("Electron", orbit, new Vector3(1.05f, 0, 0), 0.14f, Gold);
+            var orbit = Group("Orbit", plane, Vector3.Zero, new Vector3(18, 0, 0));
+            TubeRing("Orbit Path", orbit, Vector3.Zero, 0.82f, 56, 0.014f, Teal);
+            Sphere("Electron", orbit, new Vector3(0.82f, 0, 0), 0.14f, Gold);
             var spin = orbit.SceneObject.AddComponent<TitleCardSpin>();
             spin.axis = Vector3.UnitY;
             spin.degreesPerSecond = 120f;
@@ -95,7 +95,7 @@ public static class StartupScene
     {
         Sphere("Planet", planet, Vector3.Zero, 0.7f, new Color(0.95f, 0.55f, 0.3f));
         Ellipsoid("Planet Band", planet, Vector3.Zero, new Vector3(0.71f, 0.18f, 0.71f), new Color(0.85f, 0.4f, 0.25f));
-        Part(PrimitiveMesh.Cylinder, "Planet Ring", planet, Vector3.Zero, new Vector3(1.3f, 0.01f, 1.3f), new Color(0.9f, 0.82f, 0.6f));
+        Part(PrimitiveMesh.Cylinder, "Planet Ring", planet, Vector3.Zero, new Vector3(1.15f, 0.01f, 1.15f), new Color(0.9f, 0.82f, 0.6f));
         Sphere("Moon", planet, new Vector3(-0.7f, 0.45f, 0), 0.16f, new Color(0.85f, 0.86f, 0.9f));
     }
 }

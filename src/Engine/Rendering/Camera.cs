@@ -44,16 +44,22 @@ public sealed partial class Camera : Behaviour
             {
                 return null;
             }
-            foreach (var root in world.AllRoots())
-            {
-                var found = FindMain(root);
-                if (found is not null)
-                {
-                    return found;
-                }
-            }
-            return null;
+            // Plain loops over the two root lists: this is read every frame and must not allocate.
+            return FindMainIn(world.ActiveScene.roots) ?? FindMainIn(world.KeptScene.roots);
         }
+    }
+
+    private static Camera? FindMainIn(List<SceneObject> roots)
+    {
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindMain(roots[i]);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     private static Camera? FindMain(SceneObject obj)

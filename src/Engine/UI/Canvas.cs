@@ -9,6 +9,9 @@ namespace Engine.UI;
 /// order is hierarchy order, later on top; canvases stack by <see cref="SortingOrder"/>, then distance.
 /// <see cref="Version"/> changes whenever anything drawn on the canvas changes; reading it first brings the
 /// layout up to date. Only a canvas on an object without a canvas above it counts as a canvas.
+/// A painter walks <see cref="CollectGraphics"/> (back to front) and draws each graphic's rectangle
+/// (<see cref="RectTransform.GetCornersIn"/> with this canvas's transform) in <see cref="Graphic.DrawColor"/>,
+/// clipped by <see cref="Graphic.TryGetClipRect"/>, with the object's <see cref="Outline"/> if it has one.
 /// </summary>
 [ExecutionOrder(1000)]
 public sealed class Canvas : UiBehaviour

@@ -36,7 +36,32 @@ public abstract class Graphic : UiBehaviour
     }
 
     /// <summary>Whether the painter draws it at all: active, enabled and not fully hidden by a toggle.</summary>
-    public bool IsDrawn => IsActiveAndEnabled && _visibility > 0f;
+    public bool IsDrawn => UiUtil.IsLive(this) && _visibility > 0f;
+
+    /// <summary>
+    /// The clip rectangle for painting, in the local space of <paramref name="canvasRoot"/>: the intersection
+    /// of every enabled <see cref="RectMask"/> on this object and its ancestors. False when nothing clips it.
+    /// </summary>
+    public bool TryGetClipRect(Transform canvasRoot, out Rect clip)
+    {
+        clip = default;
+        bool clipped = false;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var mask = UiUtil.Live<RectMask>(t.SceneObject);
+            if (mask is not null)
+            {
+                var r = mask.GetClipRectIn(canvasRoot);
+                clip = clipped ? clip.Intersect(r) : r;
+                clipped = true;
+            }
+            if (t == canvasRoot)
+            {
+                break;
+            }
+        }
+        return clipped;
+    }
 
     internal void SetTint(Color tint) => Set(ref _tint, tint);
 
@@ -44,8 +69,4 @@ public abstract class Graphic : UiBehaviour
 
     /// <summary>The layout's preferred size on one axis (0 = width, 1 = height); negative when it has none.</summary>
     internal virtual float PreferredSize(int axis) => -1f;
-
-    protected internal override void OnDisable() => MarkChanged();
-
-    protected internal override void OnEnable() => MarkChanged();
 }

@@ -6,8 +6,13 @@ namespace App.Tests.Support;
 /// <summary>Headless worlds for App tests: in-memory services, a capturing log, stepped time.</summary>
 public static class HeadlessWorld
 {
-    /// <summary>A new empty world, current for the calling thread.</summary>
-    public static World Create() => new(WorldServices.InMemory());
+    /// <summary>A new empty world, current for the calling thread, reading the application's own resources.</summary>
+    public static World Create() => new(new WorldServices
+    {
+        Preferences = new MemoryPreferences(),
+        Resources = FolderResources.NextToBinary(),
+        LogSink = new CaptureLogSink(),
+    });
 
     /// <summary>A world with the application's build list, the scene at <paramref name="buildIndex"/> loaded.</summary>
     public static World WithAppScene(int buildIndex)

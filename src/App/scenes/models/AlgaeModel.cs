@@ -13,8 +13,9 @@ internal static class AlgaeModel
 
     private static readonly Color Water = new(0.2f, 0.48f, 0.72f);
     private static readonly Color Dish = new(0.82f, 0.88f, 0.92f);
-    private static readonly Color CellWall = new(0.6f, 0.85f, 0.45f);
+    private static readonly Color CellWall = new(0.7f, 0.9f, 0.55f);
     private static readonly Color Chloroplast = new(0.1f, 0.5f, 0.15f);
+    private static readonly Color CrossWall = new(0.3f, 0.62f, 0.25f);
     private static readonly Color Colony = new(0.4f, 0.75f, 0.3f);
     private static readonly Color Daughter = new(0.12f, 0.45f, 0.12f);
 
@@ -59,7 +60,7 @@ internal static class AlgaeModel
         for (int i = 0; i <= cells; i++)
         {
             Part(PrimitiveMesh.Cylinder, "Cross Wall", filament, new Vector3(start + i * cell, 0, 0),
-                new Vector3(radius * 2.15f, 0.012f, radius * 2.15f), Chloroplast, new Vector3(0, 0, 90));
+                new Vector3(radius * 2.06f, 0.008f, radius * 2.06f), CrossWall, new Vector3(0, 0, 90));
         }
         const int perTurn = 10;
         int turnsTotal = cells * 2;
@@ -68,9 +69,9 @@ internal static class AlgaeModel
         {
             float t = i / (float)(helix.Length - 1);
             float a = t * turnsTotal * MathF.Tau;
-            helix[i] = new Vector3(start + t * cells * cell, MathF.Cos(a) * radius, MathF.Sin(a) * radius);
+            helix[i] = new Vector3(start + t * cells * cell, MathF.Cos(a) * radius * 1.02f, MathF.Sin(a) * radius * 1.02f);
         }
-        Path("Spiral Chloroplast", filament, helix, 0.011f, Chloroplast, capEnds: false);
+        Path("Spiral Chloroplast", filament, helix, 0.012f, Chloroplast, capEnds: false);
     }
 
     /// <summary>A hollow ball colony with darker daughter colonies showing on its surface.</summary>

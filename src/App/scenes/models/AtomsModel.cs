@@ -32,7 +32,7 @@ internal static class AtomsModel
         for (int i = 0; i < rolls.Length; i++)
         {
             var plane = Group("Electron Shell", root, Vector3.Zero, new Vector3(0, 0, rolls[i]));
-            var tilt = Group("Orbit", plane, Vector3.Zero, new Vector3(72, 0, 0));
+            var tilt = Group("Orbit", plane, Vector3.Zero, new Vector3(18, 0, 0));
             TubeRing("Orbit Path", tilt, Vector3.Zero, 0.78f, 64, 0.009f, Orbit);
             float a = (40f + i * 130f) * MathUtil.Deg2Rad;
             Sphere("Electron", tilt, new Vector3(MathF.Cos(a) * 0.78f, 0, MathF.Sin(a) * 0.78f), 0.1f, Electron);

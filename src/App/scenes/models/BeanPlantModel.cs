@@ -44,8 +44,8 @@ internal static class BeanPlantModel
 
     private static void BuildSeed(Transform stage)
     {
-        Ellipsoid("Bean Seed", stage, new Vector3(0, 0.045f, 0), new Vector3(0.16f, 0.09f, 0.1f), Bean, new Vector3(0, 20, 8));
-        Ellipsoid("Hilum", stage, new Vector3(0.0f, 0.05f, -0.048f), new Vector3(0.04f, 0.02f, 0.012f), new Color(0.35f, 0.22f, 0.12f));
+        Ellipsoid("Bean Seed", stage, new Vector3(0, 0.06f, 0), new Vector3(0.22f, 0.12f, 0.14f), Bean, new Vector3(0, 20, 8));
+        Ellipsoid("Hilum", stage, new Vector3(0.0f, 0.07f, -0.066f), new Vector3(0.055f, 0.026f, 0.014f), new Color(0.35f, 0.22f, 0.12f));
     }
 
     private static void BuildGermination(Transform stage)
@@ -62,7 +62,6 @@ internal static class BeanPlantModel
         Path("Hypocotyl", stage, [new(0, 0, 0), new(0.0f, 0.14f, 0), new(0.02f, 0.22f, 0), new(0.07f, 0.25f, 0), new(0.11f, 0.2f, 0), new(0.12f, 0.14f, 0)], 0.016f, Stem);
         Ellipsoid("Cotyledon", stage, new Vector3(0.1f, 0.11f, -0.015f), new Vector3(0.05f, 0.09f, 0.04f), Cotyledon, new Vector3(0, 0, 15));
         Ellipsoid("Cotyledon", stage, new Vector3(0.14f, 0.11f, 0.015f), new Vector3(0.05f, 0.09f, 0.04f), Cotyledon, new Vector3(0, 0, -15));
-        Path("Root", stage, [new(0, 0.01f, -0.21f), new(0, -0.06f, -0.23f)], 0.01f, Root);
     }
 
     private static void BuildSeedling(Transform stage)
@@ -101,10 +100,15 @@ internal static class BeanPlantModel
         }
     }
 
-    /// <summary>A flat oval leaf whose base is at <paramref name="at"/>, tilted by <paramref name="roll"/> degrees.</summary>
+    /// <summary>
+    /// A flat oval leaf whose base is at <paramref name="at"/>, tilted by <paramref name="roll"/> degrees, its
+    /// face turned towards the learner so it does not show edge-on.
+    /// </summary>
     private static void AddLeaf(Transform parent, Vector3 at, float roll, float length, float yaw)
     {
         var holder = Group("Leaf", parent, at, new Vector3(0, yaw, roll));
-        Ellipsoid("Leaf Blade", holder, new Vector3(length / 2, 0, 0), new Vector3(length, 0.015f, length * 0.6f), Leaf, new Vector3(0, 0, 10));
+        var face = Group("Leaf Face", holder, Vector3.Zero, new Vector3(yaw == 0 ? -55 : 55, 0, 0));
+        Ellipsoid("Leaf Blade", face, new Vector3(length * 0.6f, 0, 0), new Vector3(length * 1.2f, 0.015f, length * 0.7f), Leaf, new Vector3(0, 0, 10));
+        Tube("Leaf Vein", face, new Vector3(0.01f, 0.008f, 0), new Vector3(length * 1.1f, 0.03f, 0), 0.004f, Stem);
     }
 }

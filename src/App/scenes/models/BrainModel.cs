@@ -7,56 +7,59 @@ internal static class BrainModel
 {
     public const string ObjectName = "Brain Assets1";
 
-    private static readonly Color Cortex = new(0.93f, 0.64f, 0.68f);
-    private static readonly Color CortexLight = new(0.98f, 0.74f, 0.76f);
-    private static readonly Color CortexDark = new(0.84f, 0.52f, 0.58f);
-    private static readonly Color Cerebellum = new(0.86f, 0.52f, 0.56f);
+    private static readonly Color Sulcus = new(0.78f, 0.46f, 0.52f);
+    private static readonly Color Gyrus = new(0.95f, 0.68f, 0.72f);
+    private static readonly Color GyrusLight = new(0.99f, 0.76f, 0.78f);
+    private static readonly Color Cerebellum = new(0.86f, 0.54f, 0.58f);
+    private static readonly Color CerebellumDark = new(0.74f, 0.42f, 0.48f);
     private static readonly Color Stem = new(0.9f, 0.72f, 0.7f);
 
-    private static readonly Vector3 HemisphereSize = new(0.56f, 0.64f, 1.1f);
+    private static readonly Vector3 HemisphereSize = new(0.6f, 0.78f, 1.12f);
 
     public static SceneObject Build(Transform? parent, Vector3 position)
     {
-        // Front of the brain along -Z; turned so the learner sees one side, the top and the cerebellum.
-        var root = Group(ObjectName, parent, position, new Vector3(12, 62, 0));
+        // Front of the brain along -Z; turned so the learner sees the side, the top and the cerebellum.
+        var root = Group(ObjectName, parent, position + new Vector3(0, 0.08f, 0), new Vector3(10, -58, 0));
         BuildHemisphere(root, "Left Hemisphere", -1, 0);
-        BuildHemisphere(root, "Right Hemisphere", 1, 1000);
+        BuildHemisphere(root, "Right Hemisphere", 1, 5000);
 
-        var cerebellum = Group("Cerebellum", root, new Vector3(0, -0.3f, 0.42f), new Vector3(-15, 0, 0));
-        for (int i = 0; i < 4; i++)
+        var cerebellum = Group("Cerebellum", root, new Vector3(0, -0.34f, 0.36f), new Vector3(-20, 0, 0));
+        for (int i = 0; i < 5; i++)
         {
             // Stacked slices read as the cerebellum's fine horizontal folds.
-            float w = 0.72f - i * 0.1f;
-            Ellipsoid("Folium", cerebellum, new Vector3(0, 0.1f - i * 0.07f, 0), new Vector3(w, 0.14f, 0.4f - i * 0.03f), i % 2 == 0 ? Cerebellum : CortexDark);
+            float w = 0.74f - i * 0.07f;
+            Ellipsoid("Folium", cerebellum, new Vector3(0, 0.09f - i * 0.05f, 0.01f * i), new Vector3(w, 0.11f, 0.38f - i * 0.03f), i % 2 == 0 ? Cerebellum : CerebellumDark);
         }
-        TaperedPath("Brain Stem", root, [new(0, -0.16f, 0.18f), new(0, -0.42f, 0.24f), new(0, -0.68f, 0.32f)], [0.13f, 0.1f, 0.08f], Stem);
+        TaperedPath("Brain Stem", root, [new(0, -0.2f, 0.1f), new(0, -0.42f, 0.16f), new(0, -0.6f, 0.22f)], [0.11f, 0.085f, 0.07f], Stem);
         return root.SceneObject;
     }
 
     private static void BuildHemisphere(Transform root, string name, int side, int seed)
     {
-        var centre = new Vector3(side * 0.29f, 0.12f, 0);
-        var hemi = Group(name, root, centre);
-        Ellipsoid("Cerebrum", hemi, Vector3.Zero, HemisphereSize, Cortex);
+        var hemi = Group(name, root, new Vector3(side * 0.31f, 0.1f, 0));
+        // The base shows between the folds as the grooves (sulci).
+        Ellipsoid("Cerebrum", hemi, Vector3.Zero, HemisphereSize, Sulcus);
+        Ellipsoid("Temporal Lobe", hemi, new Vector3(side * 0.04f, -0.2f, -0.12f), new Vector3(0.5f, 0.42f, 0.66f), Sulcus);
 
-        // Gyri: bumps spread evenly over the outer surface (a golden-angle spiral), skipping the inner face.
-        const int count = 70;
-        var half = HemisphereSize / 2;
-        for (int i = 0; i < count; i++)
+        // Gyri: meandering ridges laid over the surface, each a short random walk that keeps to the surface.
+        const int ridges = 46;
+        const int steps = 9;
+        var points = new Vector3[steps];
+        for (int r = 0; r < ridges; r++)
         {
-            float y = 1f - 2f * (i + 0.5f) / count;
-            float r = MathF.Sqrt(1f - y * y);
-            float a = i * 2.39996f;
-            var n = new Vector3(MathF.Cos(a) * r, y, MathF.Sin(a) * r);
-            if (n.X * side < -0.35f || n.Y < -0.55f)
+            var dir = new Vector3(Range(seed + r * 31, -0.2f, 1f) * side, Range(seed + r * 31 + 1, -0.85f, 1f), Range(seed + r * 31 + 2, -1f, 1f));
+            float heading = Range(seed + r * 31 + 3, 0f, MathF.Tau);
+            for (int i = 0; i < steps; i++)
             {
-                continue;
+                points[i] = OnEllipsoid(Vector3.Zero, HemisphereSize, Vector3.Zero, dir, 0.005f);
+                heading += Range(seed + r * 31 + 10 + i, -1.1f, 1.1f);
+                // Step along the surface: move the direction sideways in a frame around it.
+                var n = Vector3.Normalize(dir);
+                var t1 = Vector3.Normalize(Vector3.Cross(n, MathF.Abs(n.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+                var t2 = Vector3.Cross(n, t1);
+                dir = n + (t1 * MathF.Cos(heading) + t2 * MathF.Sin(heading)) * 0.16f;
             }
-            var p = new Vector3(n.X * half.X, n.Y * half.Y, n.Z * half.Z) * 0.9f;
-            float size = Range(seed + i, 0.15f, 0.22f);
-            var colour = (i % 3) switch { 0 => CortexLight, 1 => Cortex, _ => CortexDark };
-            Ellipsoid("Gyrus", hemi, p, new Vector3(size, size * 0.7f, size * 1.6f), colour,
-                new Vector3(Range(seed + 200 + i, -40f, 40f), Range(seed + 400 + i, 0f, 180f), 0));
+            Path("Gyrus", hemi, points, Range(seed + r * 31 + 4, 0.045f, 0.06f), r % 3 == 0 ? GyrusLight : Gyrus);
         }
     }
 }

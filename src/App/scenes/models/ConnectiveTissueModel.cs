@@ -11,13 +11,13 @@ internal static class ConnectiveTissueModel
     public const string ObjectName = "types of connective tissues 3d model";
 
     private const float BlockSize = 0.52f;
-    private const float BlockHeight = 0.3f;
+    private const float BlockHeight = 0.4f;
     private const float Top = BlockHeight / 2;
 
     public static SceneObject Build(Transform? parent, Vector3 position)
     {
         // Tipped towards the learner so the tops of the blocks, where the tissue shows, face the camera.
-        var root = Group(ObjectName, parent, position, new Vector3(-32, 0, 0));
+        var root = Group(ObjectName, parent, position + new Vector3(0, -0.15f, 0), new Vector3(-32, 0, 0), 1.12f);
         BuildAreolar(Group("Areolar Tissue", root, new Vector3(-0.64f, 0, 0), new Vector3(0, 12, 0)));
         BuildAdipose(Group("Adipose Tissue", root, new Vector3(0, 0, 0)));
         BuildBone(Group("Bone Tissue", root, new Vector3(0.64f, 0, 0), new Vector3(0, -12, 0)));

@@ -23,7 +23,7 @@ internal static class DigestiveModel
         var root = Group(ObjectName, parent, position, new Vector3(0, -10, 0));
 
         // The learner's left is the body's right: the liver sits on the left of the view, the stomach on the right.
-        Path("Oesophagus", root, [new(-0.02f, 0.92f, 0.06f), new(0.0f, 0.6f, 0.08f), new(0.06f, 0.36f, 0.08f), new(0.14f, 0.28f, 0.06f)], 0.045f, Oesophagus);
+        Path("Oesophagus", root, [new(-0.02f, 0.8f, 0.08f), new(0.0f, 0.6f, 0.08f), new(0.06f, 0.36f, 0.08f), new(0.14f, 0.28f, 0.06f)], 0.045f, Oesophagus);
         Vector3[] stomach = [new(0.2f, 0.28f, 0.06f), new(0.32f, 0.16f, 0.06f), new(0.32f, 0.0f, 0.04f), new(0.2f, -0.08f, 0.02f), new(0.06f, -0.08f, 0.0f)];
         float[] stomachSize = [0.26f, 0.34f, 0.3f, 0.2f, 0.11f];
         for (int i = 0; i < stomach.Length; i++)
@@ -32,8 +32,10 @@ internal static class DigestiveModel
         }
         Path("Duodenum", root, [new(0.06f, -0.08f, 0.0f), new(-0.1f, -0.08f, 0.02f), new(-0.14f, -0.16f, 0.04f), new(-0.04f, -0.2f, 0.06f)], 0.04f, SmallIntestine);
 
-        Ellipsoid("Liver", root, new Vector3(-0.24f, 0.27f, -0.06f), new Vector3(0.7f, 0.3f, 0.36f), Liver, new Vector3(0, 0, -12));
-        Ellipsoid("Liver Left Lobe", root, new Vector3(0.06f, 0.33f, -0.07f), new Vector3(0.36f, 0.16f, 0.26f), Liver, new Vector3(0, 0, 10));
+        // The liver's large right lobe is thick and tapers towards the thin left lobe over the stomach.
+        Ellipsoid("Liver", root, new Vector3(-0.28f, 0.26f, -0.06f), new Vector3(0.52f, 0.4f, 0.42f), Liver, new Vector3(0, 0, -18));
+        Ellipsoid("Liver", root, new Vector3(-0.06f, 0.32f, -0.08f), new Vector3(0.48f, 0.24f, 0.34f), Liver, new Vector3(0, 0, -8));
+        Ellipsoid("Liver Left Lobe", root, new Vector3(0.16f, 0.36f, -0.1f), new Vector3(0.34f, 0.13f, 0.24f), Liver, new Vector3(0, 0, 10));
         Ellipsoid("Gall Bladder", root, new Vector3(-0.2f, 0.1f, -0.14f), new Vector3(0.07f, 0.12f, 0.07f), GallBladder, new Vector3(0, 0, 20));
         Ellipsoid("Pancreas", root, new Vector3(0.08f, -0.14f, 0.1f), new Vector3(0.42f, 0.08f, 0.08f), Pancreas, new Vector3(0, 0, 8));
 
@@ -54,22 +56,15 @@ internal static class DigestiveModel
         TaperedPath("Large Intestine", root, colon, radii, LargeIntestine);
         Path("Appendix", root, [new(-0.4f, -0.7f, 0), new(-0.36f, -0.78f, -0.02f), new(-0.32f, -0.8f, -0.03f)], 0.018f, LargeIntestine);
 
-        // Small intestine: a tube looping back and forth inside the frame of the large intestine.
-        var coil = new List<Vector3>();
-        const int rows = 5;
-        for (int r = 0; r < rows; r++)
+        // Small intestine: a tangle of loops (a Lissajous curve) inside the frame of the large intestine.
+        const int samples = 90;
+        var coil = new Vector3[samples];
+        for (int i = 0; i < samples; i++)
         {
-            float y = -0.3f - r * 0.075f;
-            float z = -0.08f - (r % 2) * 0.02f;
-            bool leftToRight = r % 2 == 0;
-            for (int i = 0; i <= 6; i++)
-            {
-                float t = i / 6f;
-                float x = leftToRight ? -0.28f + 0.56f * t : 0.28f - 0.56f * t;
-                coil.Add(new Vector3(x, y + MathF.Sin(t * MathF.PI * 3) * 0.012f, z));
-            }
+            float t = i / (float)(samples - 1) * MathF.Tau;
+            coil[i] = new Vector3(0.25f * MathF.Sin(3 * t + 0.5f), -0.45f + 0.15f * MathF.Sin(4 * t), -0.07f + 0.05f * MathF.Cos(5 * t));
         }
-        Path("Small Intestine", root, coil.ToArray(), 0.034f, SmallIntestine);
+        Path("Small Intestine", root, coil, 0.036f, SmallIntestine);
         return root.SceneObject;
     }
 }

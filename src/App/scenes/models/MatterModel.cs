@@ -7,16 +7,16 @@ internal static class MatterModel
 {
     public const string ObjectName = "Matter";
 
-    private const float BoxSize = 0.52f;
+    private const float BoxSize = 0.6f;
     private static readonly Color Glass = new(0.75f, 0.85f, 0.92f);
     private static readonly Color Floor = new(0.3f, 0.34f, 0.4f);
 
     public static SceneObject Build(Transform? parent, Vector3 position)
     {
-        var root = Group(ObjectName, parent, position, new Vector3(8, 0, 0));
-        BuildSolid(Container(root, "Solid", -0.66f, 16));
+        var root = Group(ObjectName, parent, position + new Vector3(0, -0.12f, 0), new Vector3(-14, 0, 0));
+        BuildSolid(Container(root, "Solid", -0.68f, 12));
         BuildLiquid(Container(root, "Liquid", 0, 0));
-        BuildGas(Container(root, "Gas", 0.66f, -16));
+        BuildGas(Container(root, "Gas", 0.68f, -12));
         return root.SceneObject;
     }
 
@@ -41,7 +41,7 @@ internal static class MatterModel
     {
         var colour = new Color(0.35f, 0.45f, 0.9f);
         const int n = 4;
-        const float d = 0.1f;
+        const float d = 0.12f;
         for (int x = 0; x < n; x++)
         {
             for (int y = 0; y < n; y++)
@@ -58,7 +58,7 @@ internal static class MatterModel
     private static void BuildLiquid(Transform box)
     {
         var colour = new Color(0.15f, 0.7f, 0.75f);
-        const float d = 0.1f;
+        const float d = 0.12f;
         float floor = -BoxSize / 2 + d / 2;
         int i = 0;
         for (int layer = 0; layer < 3; layer++)
@@ -85,18 +85,20 @@ internal static class MatterModel
     private static void BuildGas(Transform box)
     {
         var colour = new Color(0.95f, 0.55f, 0.2f);
-        const float d = 0.1f;
-        Vector3[] spots =
-        [
-            new(-0.16f, 0.15f, -0.12f), new(0.14f, 0.17f, 0.1f), new(0.02f, -0.02f, -0.16f), new(-0.12f, -0.15f, 0.12f),
-            new(0.16f, -0.14f, -0.08f), new(-0.05f, 0.06f, 0.15f), new(0.1f, 0.02f, 0.0f), new(-0.17f, -0.02f, -0.02f),
-        ];
+        const float d = 0.12f;
+        // Far apart: roughly one particle per corner region of the box, each nudged off the grid.
+        var spots = new Vector3[8];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            spots[i] = new Vector3((i & 1) == 0 ? -0.15f : 0.15f, (i & 2) == 0 ? -0.14f : 0.14f, (i & 4) == 0 ? -0.15f : 0.15f)
+                + new Vector3(Range(750 + i, -0.06f, 0.06f), Range(760 + i, -0.06f, 0.06f), Range(770 + i, -0.06f, 0.06f));
+        }
         foreach (var p in spots)
         {
-            Sphere("Particle", box, p, d * 0.98f, colour);
+            Sphere("Particle", box, p * 1.15f, d * 0.98f, colour);
             // A short trail behind each particle hints at its fast motion.
             var back = Vector3.Normalize(new Vector3(-p.Z - 0.05f, p.X * 0.5f, p.X + 0.05f)) * 0.07f;
-            Tube("Motion Trail", box, p + back * 0.6f, p + back * 1.6f, 0.006f, new Color(1f, 0.8f, 0.55f));
+            Tube("Motion Trail", box, p * 1.15f + back * 0.7f, p * 1.15f + back * 1.7f, 0.006f, new Color(1f, 0.8f, 0.55f));
         }
     }
 }

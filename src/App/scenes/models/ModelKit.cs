@@ -114,6 +114,21 @@ internal static class ModelKit
     public static Vector3 OnEllipse(Vector3 centre, float rx, float ry, float degrees) =>
         centre + new Vector3(MathF.Cos(degrees * MathUtil.Deg2Rad) * rx, MathF.Sin(degrees * MathUtil.Deg2Rad) * ry, 0);
 
+    /// <summary>
+    /// The point where a ray from the centre of an ellipsoid (of full <paramref name="size"/>, turned by
+    /// <paramref name="euler"/>) along <paramref name="direction"/> (in the ellipsoid's own axes) meets its
+    /// surface, pushed out by <paramref name="lift"/>: for laying vessels and folds onto rounded parts.
+    /// </summary>
+    public static Vector3 OnEllipsoid(Vector3 centre, Vector3 size, Vector3 euler, Vector3 direction, float lift = 0f)
+    {
+        var d = Vector3.Normalize(direction);
+        var half = size / 2;
+        var q = d / half;
+        float t = 1f / MathF.Sqrt(Vector3.Dot(q, q));
+        var local = d * (t + lift);
+        return centre + Vector3.Transform(local, MathUtil.Euler(euler));
+    }
+
     /// <summary>The rotation that turns +Y onto <paramref name="direction"/>.</summary>
     public static Quaternion FromUp(Vector3 direction)
     {

@@ -15,7 +15,7 @@ internal static class NeuronModel
     public static SceneObject Build(Transform? parent, Vector3 position)
     {
         var root = Group(ObjectName, parent, position, new Vector3(0, -10, -8));
-        var soma = new Vector3(-0.5f, 0.12f, 0);
+        var soma = new Vector3(-0.52f, 0.1f, 0);
         Ellipsoid("Cell Body", root, soma, new Vector3(0.4f, 0.36f, 0.36f), Cell);
         Sphere("Nucleus", root, soma + new Vector3(-0.02f, 0.02f, -0.12f), 0.17f, Nucleus);
         Sphere("Nucleolus", root, soma + new Vector3(-0.03f, 0.03f, -0.2f), 0.06f, new Color(0.25f, 0.08f, 0.35f));
@@ -24,7 +24,7 @@ internal static class NeuronModel
         float[] angles = [95f, 135f, 165f, 195f, 228f, 262f, 60f];
         for (int i = 0; i < angles.Length; i++)
         {
-            AddDendrite(root, soma, angles[i], 0.34f + Range(i, 0f, 0.14f), i);
+            AddDendrite(root, soma, angles[i], 0.3f + Range(i, 0f, 0.12f), i);
         }
 
         // The axon leaves the cell body at the axon hillock and runs to the right.
@@ -57,19 +57,28 @@ internal static class NeuronModel
 
     private static void AddDendrite(Transform root, Vector3 soma, float degrees, float length, int seed)
     {
+        // A dendrite curves gently as it thins, and forks twice into finer branches.
+        float bendAngle = degrees + Range(seed + 10, -10f, 10f);
+        float tipAngle = bendAngle + Range(seed + 20, -14f, 14f);
         var start = OnEllipse(soma, 0.17f, 0.15f, degrees);
-        var bend = OnEllipse(soma, 0.17f + length * 0.55f, 0.15f + length * 0.55f, degrees + Range(seed + 10, -12f, 12f));
-        var tip = OnEllipse(soma, 0.17f + length, 0.15f + length, degrees + Range(seed + 20, -18f, 18f));
-        bend.Z = Range(seed + 30, -0.06f, 0.06f);
-        tip.Z = Range(seed + 40, -0.12f, 0.12f);
-        TaperedPath("Dendrite", root, [start, bend, tip], [0.05f, 0.026f, 0.01f], Cell);
+        var mid = OnEllipse(soma, 0.17f + length * 0.3f, 0.15f + length * 0.3f, (degrees + bendAngle) / 2);
+        var bend = OnEllipse(soma, 0.17f + length * 0.6f, 0.15f + length * 0.6f, bendAngle);
+        var tip = OnEllipse(soma, 0.17f + length, 0.15f + length, tipAngle);
+        mid.Z = Range(seed + 30, -0.03f, 0.03f);
+        bend.Z = Range(seed + 31, -0.06f, 0.06f);
+        tip.Z = Range(seed + 40, -0.1f, 0.1f);
+        TaperedPath("Dendrite", root, [start, mid, bend, tip], [0.055f, 0.035f, 0.022f, 0.01f], Cell);
         for (int b = 0; b < 2; b++)
         {
             float side = b == 0 ? -1f : 1f;
-            var from = b == 0 ? bend : Vector3.Lerp(bend, tip, 0.6f);
-            var to = OnEllipse(soma, 0.17f + length * (b == 0 ? 0.95f : 1.2f), 0.15f + length * (b == 0 ? 0.95f : 1.2f), degrees + side * (28f + Range(seed + 50 + b, 0f, 14f)));
-            to.Z = from.Z + Range(seed + 60 + b, -0.1f, 0.1f);
-            TaperedPath("Dendrite Branch", root, [from, to], [0.018f, 0.007f], Cell);
+            var from = b == 0 ? mid : bend;
+            float reach = b == 0 ? 0.75f : 1.05f;
+            float angle = (b == 0 ? degrees : bendAngle) + side * (22f + Range(seed + 50 + b, 0f, 12f));
+            var knee = OnEllipse(soma, 0.17f + length * (reach - 0.15f), 0.15f + length * (reach - 0.15f), angle - side * 6f);
+            var to = OnEllipse(soma, 0.17f + length * reach, 0.15f + length * reach, angle);
+            knee.Z = from.Z + Range(seed + 60 + b, -0.04f, 0.04f);
+            to.Z = knee.Z + Range(seed + 70 + b, -0.05f, 0.05f);
+            TaperedPath("Dendrite Branch", root, [from, knee, to], [0.02f, 0.013f, 0.006f], Cell);
         }
     }
 }

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using OVL.Localization;
+
+/// <summary>
+/// The language panel at the top right of the main view: a world-space canvas with a heading and the current
+/// language, one fixed-language button per language, the language dropdown and the toggle-row language list
+/// behind its header row. Element rectangles are given from the canvas's top-left corner, y downwards.
+/// </summary>
+public static class LanguagePanel
+{
+    public const string CanvasName = "Language Canvas";
+    public const string DropdownName = "Language Dropdown";
+    public const string ListPickerName = "Language List";
+    public const string HeaderName = "Header";
+    public const string ListName = "List";
+    public const string ContentName = "Content";
+    public const string TemplateName = "Template Row";
+
+    /// <summary>The fixed-language button of a language code.</summary>
+    public static string ButtonName(string code) => "Language Button " + code;
+
+    public static readonly Vector2 CanvasSize = new(440f, 340f);
+    public const float CanvasScale = 0.004f;
+
+    /// <summary>
+    /// Where the panel hangs in the camera's own frame (x right, y up, z ahead): near the top right corner of
+    /// the view, square to the camera, so it stays in view wherever the scene puts the camera.
+    /// </summary>
+    public static readonly Vector3 OffsetFromCamera = new(2.0f, 0.92f, 3.0f);
+
+    private const float RowHeight = 30f;
+
+    private static readonly Color PanelColor = new(0.09f, 0.11f, 0.2f, 0.92f);
+    private static readonly Color ControlColor = new(0.93f, 0.95f, 1f, 1f);
+    private static readonly Color ListColor = new(0.97f, 0.98f, 1f, 1f);
+    private static readonly Color InkColor = new(0.12f, 0.13f, 0.2f, 1f);
+    private static readonly Color HeadingColor = new(1f, 1f, 1f, 1f);
+    private static readonly Color AccentColor = new(0.98f, 0.76f, 0.26f, 1f);
+    private static readonly Color CheckColor = new(0.18f, 0.52f, 0.95f, 1f);
+
+    public static void Build(World world, IReadOnlyDictionary<string, FontAsset> fonts)
+    {
+        if (world.FindComponent<EventSystem>() is null)
+        {
+            new SceneObject("EventSystem").AddComponent<EventSystem>();
+        }
+
+        var canvasObject = new SceneObject(CanvasName);
+        var root = canvasObject.AddComponent<RectTransform>();
+        root.SizeDelta = CanvasSize;
+        var cameraRotation = MathUtil.Euler(MainSceneEnvironment.CameraEuler);
+        root.LocalPosition = MainSceneEnvironment.CameraPosition + Vector3.Transform(OffsetFromCamera, cameraRotation);
+        root.LocalRotation = cameraRotation;
+        root.LocalScale = new Vector3(CanvasScale, CanvasScale, CanvasScale);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.DynamicPixelsPerUnit = 2f;
+        canvasObject.AddComponent<GraphicRaycaster>();
+
+        var panel = Element("Panel Background", root, 0, 0, CanvasSize.X, 176);
+        AddImage(panel, PanelColor);
+
+        var heading = AddText(Element("Heading", root, 18, 10, 190, 36), "Language", 22f, HeadingColor, TextAlignment.MiddleLeft);
+        heading.FontStyle = FontStyle.Bold;
+        heading.SceneObject.AddComponent<LocalizedText>().key = "ui_language";
+        var current = AddText(Element("Current Language", root, 212, 10, 210, 36), "", 20f, AccentColor, TextAlignment.MiddleRight);
+        current.UseFont(fonts, "latin");
+
+        BuildButtons(root, fonts, current);
+        BuildDropdown(root, fonts);
+        BuildListPicker(root, fonts);
+    }
+
+    private static void BuildButtons(RectTransform root, IReadOnlyDictionary<string, FontAsset> fonts, TextLabel current)
+    {
+        const float width = 76f, gap = 7f;
+        for (int i = 0; i < MainSceneLocalization.Languages.Count; i++)
+        {
+            var (code, name, fontKey) = MainSceneLocalization.Languages[i];
+            var rect = Element(ButtonName(code), root, 18 + i * (width + gap), 56, width, 40);
+            var image = AddImage(rect, ControlColor);
+            var button = rect.SceneObject.AddComponent<Button>();
+            button.TargetGraphic = image;
+            var setter = rect.SceneObject.AddComponent<SetLanguageButton>();
+            setter.languageCode = code;
+            // One button keeps the heading's "current language" name up to date.
+            if (i == 0)
+            {
+                setter.currentLangLabel = current;
+            }
+            button.OnClick.AddAuthoredListener(setter, static s => s.SetLanguage());
+            var label = AddText(Stretch("Label", rect, 2), name, 17f, InkColor, TextAlignment.MiddleCenter);
+            label.UseFont(fonts, fontKey);
+        }
+    }
+
+    private static void BuildDropdown(RectTransform root, IReadOnlyDictionary<string, FontAsset> fonts)
+    {
+        var rect = Element(DropdownName, root, 18, 114, 196, 44);
+        var image = AddImage(rect, ControlColor);
+        var caption = AddText(Inset("Label", rect, 12, 34), "", 18f, InkColor, TextAlignment.MiddleLeft);
+        caption.UseFont(fonts, "latin");
+        AddText(Inset("Arrow", rect, 160, 8), "▼", 14f, InkColor, TextAlignment.MiddleCenter);
+        var dropdown = rect.SceneObject.AddComponent<Dropdown>();
+        dropdown.TargetGraphic = image;
+        dropdown.CaptionText = caption;
+        dropdown.ItemHeight = RowHeight;
+        dropdown.MaxVisibleItems = MainSceneLocalization.Languages.Count;
+        dropdown.ListColor = ListColor;
+        dropdown.ItemTextColor = InkColor;
+        rect.SceneObject.AddComponent<LanguageDropdown>();
+    }
+
+    private static void BuildListPicker(RectTransform root, IReadOnlyDictionary<string, FontAsset> fonts)
+    {
+        var pickerRect = Element(ListPickerName, root, 226, 114, 196, 44);
+
+        var header = Stretch(HeaderName, pickerRect, 0);
+        var headerImage = AddImage(header, ControlColor);
+        var headerToggle = header.SceneObject.AddComponent<Toggle>();
+        headerToggle.TargetGraphic = headerImage;
+        headerToggle.SetIsOnWithoutNotify(false);
+        var headerTitle = AddText(Inset("Title", header, 12, 34), "", 18f, InkColor, TextAlignment.MiddleLeft);
+        headerTitle.UseFont(fonts, "latin");
+        AddText(Inset("Arrow", header, 160, 8), "▼", 14f, InkColor, TextAlignment.MiddleCenter);
+
+        int rows = MainSceneLocalization.Languages.Count;
+        var list = Element(ListName, pickerRect, 0, 46, 196, rows * (RowHeight + 2) + 8);
+        AddImage(list, ListColor);
+        var content = Stretch(ContentName, list, 0);
+        var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.Padding = new RectOffset(4, 4, 4, 4);
+        layout.Spacing = 2f;
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = true;
+        layout.ChildForceExpandWidth = true;
+        layout.ChildForceExpandHeight = false;
+
+        var template = new SceneObject(TemplateName, content);
+        var templateRect = template.AddComponent<RectTransform>();
+        template.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
+        var rowImage = AddImage(templateRect, ListColor);
+        var rowToggle = template.AddComponent<Toggle>();
+        rowToggle.TargetGraphic = rowImage;
+        rowToggle.SetIsOnWithoutNotify(false);
+        var check = Element("Check", templateRect, 8, 9, 12, 12);
+        rowToggle.Graphic = AddImage(check, CheckColor);
+        AddText(Inset("Title", templateRect, 28, 6), "", 17f, InkColor, TextAlignment.MiddleLeft);
+
+        // The header row opens and closes the list.
+        headerToggle.OnValueChanged.AddAuthoredListener(list.SceneObject, static (SceneObject l, bool on) => l.SetActive(on));
+        list.SceneObject.SetActive(false);
+
+        var picker = pickerRect.SceneObject.AddComponent<MetaDropdownLanguageSelector>();
+        picker.headerLabel = headerTitle;
+        picker.headerToggle = headerToggle;
+        picker.itemsContainer = content;
+        picker.itemTemplate = rowToggle;
+    }
+
+    // ---- element helpers ---------------------------------------------------------------------------------
+
+    /// <summary>A child rectangle at (x, y) from the parent's top-left corner, y downwards.</summary>
+    private static RectTransform Element(string name, Transform parent, float x, float y, float width, float height)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.SizeDelta = new Vector2(width, height);
+        rect.AnchoredPosition = new Vector2(x, -y);
+        return rect;
+    }
+
+    /// <summary>A child filling its parent less <paramref name="margin"/> on every side.</summary>
+    private static RectTransform Stretch(string name, Transform parent, float margin) => Inset(name, parent, margin, margin);
+
+    /// <summary>A child filling its parent's height less 4, from <paramref name="left"/> to <paramref name="right"/> in from the sides.</summary>
+    private static RectTransform Inset(string name, Transform parent, float left, float right)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = new Vector2(left, 2f);
+        rect.OffsetMax = new Vector2(-right, -2f);
+        return rect;
+    }
+
+    private static Image AddImage(RectTransform rect, Color color)
+    {
+        rect.SceneObject.AddComponent<CanvasRenderer>();
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    private static TextLabel AddText(RectTransform rect, string text, float size, Color color, TextAlignment alignment)
+    {
+        rect.SceneObject.AddComponent<CanvasRenderer>();
+        var label = rect.SceneObject.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.WordWrapping = false;
+        label.Overflow = TextOverflow.Ellipsis;
+        return label;
+    }
+
+    private static void UseFont(this TextLabel label, IReadOnlyDictionary<string, FontAsset> fonts, string fontKey)
+    {
+        if (fonts.TryGetValue(fontKey, out var font))
+        {
+            label.Font = font;
+        }
+    }
+}

@@ -1,0 +1,181 @@
+using Desktop.Audio;
+using Desktop.Cli;
+using Desktop.Diagnostics;
+using Desktop.Input;
+using Desktop.Rendering;
+using Engine.Core;
+using Engine.Platform;
+using Raylib_cs;
+
+namespace Desktop.Host;
+
+/// <summary>
+/// The desktop application: opens the window, makes the world with the desktop's platform services, loads
+/// the first scene of the build list and runs the frame loop (input snapshot, world step, drawing, audio)
+/// until the window closes, the application quits or the requested frames have run.
+/// </summary>
+internal sealed class DesktopHost
+{
+    public const string WindowTitle = "Orvalle";
+    public const string PreferencesFolder = "orvalle";
+
+    // A long stall (a debugger, a dragged window) must not make timed behaviour leap ahead.
+    private const float MaxRealDeltaTime = 0.1f;
+    private const int FallbackRefreshRate = 60;
+
+    private readonly HostOptions _options;
+
+    public DesktopHost(HostOptions options) => _options = options;
+
+    /// <summary>Whether a sound device opened; without one, audio plays silently on the world's clock.</summary>
+    public bool AudioAvailable { get; private set; }
+
+    /// <summary>Runs the application; the process exit code (0 on a clean end, 1 when no window could open).</summary>
+    public int Run()
+    {
+        string prefsPath = _options.PreferencesPath ?? FilePreferences.DefaultPath(PreferencesFolder);
+        var services = new WorldServices
+        {
+            Preferences = new FilePreferences(prefsPath),
+            Resources = FolderResources.NextToBinary(),
+            LogSink = new ConsoleLogSink(),
+        };
+
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
+
+        // Runs of a set number of frames have fixed frame times, so there is no reason to wait for the display.
+        bool paced = _options.Frames is null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (paced)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 240);
+            Raylib.SetTargetFPS(paced ? RefreshRate() : 0);
+            RunWorld(services);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private const string NoDisplayMessage = "error: could not open a window: no display (on a machine without one, run under xvfb-run -a)";
+
+    private static int RefreshRate()
+    {
+        int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate > 0 ? rate : FallbackRefreshRate;
+    }
+
+    private void RunWorld(WorldServices services)
+    {
+        var world = new World(services);
+        var audio = DesktopAudio.Open(world, _options.Mute);
+        AudioAvailable = audio.HasDevice;
+        var renderer = new SceneRenderer();
+        try
+        {
+            renderer.Load(CanvasLayers.Create());
+            if (_options.RendererTestScene)
+            {
+                RendererTestScene.AddTo(world);
+            }
+            else
+            {
+                AppScenes.AddTo(world);
+            }
+            WriteScreen(world);
+            world.LoadScene(0);
+            RunFrames(world, renderer, audio);
+        }
+        finally
+        {
+            // Objects go first (their sources stop their voices), then the device, then the GPU resources.
+            world.Dispose();
+            audio.Dispose();
+            renderer.Dispose();
+        }
+    }
+
+    private void RunFrames(World world, SceneRenderer renderer, DesktopAudio audio)
+    {
+        var input = new InputMapper();
+        var script = new ScriptedInput(_options.Clicks);
+        float? fixedDt = _options.FixedDeltaTime;
+        int frame = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                // The last frame is already on the screen; draw it once more to capture it.
+                if (_options.ScreenshotPath is { } closingShot)
+                {
+                    Raylib.BeginDrawing();
+                    renderer.Draw(world, world.Screen.Width, world.Screen.Height);
+                    ScreenCapture.Save(closingShot);
+                    Raylib.EndDrawing();
+                }
+                return;
+            }
+            frame++;
+            WriteScreen(world);
+            input.Update(world.Input, script.SampleFor(frame, world));
+            world.Step(fixedDt ?? RealDeltaTime());
+            bool last = world.QuitRequested || frame >= (_options.Frames ?? int.MaxValue);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world, world.Screen.Width, world.Screen.Height);
+            CaptureScheduled(frame, last);
+            Raylib.EndDrawing();
+            audio.Update();
+            if (last)
+            {
+                return;
+            }
+        }
+    }
+
+    private void CaptureScheduled(int frame, bool last)
+    {
+        foreach (var shot in _options.ScreenshotsAt)
+        {
+            if (shot.Frame == frame)
+            {
+                ScreenCapture.Save(shot.Path);
+            }
+        }
+        if (last && _options.ScreenshotPath is { } path)
+        {
+            ScreenCapture.Save(path);
+        }
+    }
+
+    private static void WriteScreen(World world)
+    {
+        world.Screen.Width = Raylib.GetScreenWidth();
+        world.Screen.Height = Raylib.GetScreenHeight();
+    }
+
+    private static float RealDeltaTime()
+    {
+        float dt = Raylib.GetFrameTime();
+        return dt > 0 ? Math.Min(dt, MaxRealDeltaTime) : 1f / FallbackRefreshRate;
+    }
+}

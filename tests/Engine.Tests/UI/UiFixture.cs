@@ -1,0 +1,135 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+/// <summary>A headless world with a main camera at the origin looking along +Z, an event system and helpers for UI tests.</summary>
+internal sealed class UiFixture : IDisposable
+{
+    public readonly World World = new();
+    public readonly Camera Camera;
+    public readonly EventSystem Events;
+
+    public UiFixture()
+    {
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        Camera = cam.AddComponent<Camera>();
+        Events = new SceneObject("EventSystem").AddComponent<EventSystem>();
+        World.Screen.Width = 1280;
+        World.Screen.Height = 720;
+    }
+
+    public void Dispose() => World.Dispose();
+
+    /// <summary>A world-space canvas with a ray caster, <paramref name="distance"/> in front of the camera, 0.01 units per canvas unit.</summary>
+    public Canvas MakeCanvas(string name, Vector2 size, float distance = 10f, int sortingOrder = 0, float scale = 0.01f)
+    {
+        var obj = new SceneObject(name);
+        var rt = obj.AddComponent<RectTransform>();
+        var canvas = obj.AddComponent<Canvas>();
+        obj.AddComponent<GraphicRaycaster>();
+        canvas.SortingOrder = sortingOrder;
+        rt.SizeDelta = size;
+        rt.LocalPosition = new Vector3(0f, 0f, distance);
+        rt.LocalScale = new Vector3(scale);
+        return canvas;
+    }
+
+    /// <summary>A UI element made the way scene code makes one: anchors, then offsets, pivot at the centre.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var obj = new SceneObject(name, parent);
+        var rt = obj.AddComponent<RectTransform>();
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.OffsetMin = offsetMin;
+        rt.OffsetMax = offsetMax;
+        return rt;
+    }
+
+    public static Image Panel(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, Color? color = null)
+    {
+        var rt = Rect(name, parent, anchorMin, anchorMax, offsetMin, offsetMax);
+        rt.SceneObject.AddComponent<CanvasRenderer>();
+        var image = rt.SceneObject.AddComponent<Image>();
+        image.Color = color ?? Color.White;
+        return image;
+    }
+
+    /// <summary>A fixed-size element (centre anchors) at <paramref name="position"/> from its parent's centre.</summary>
+    public static RectTransform Sized(string name, Transform parent, Vector2 size, Vector2 position = default)
+    {
+        var obj = new SceneObject(name, parent);
+        var rt = obj.AddComponent<RectTransform>();
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    public static T With<T>(RectTransform rt) where T : Component, new() => rt.SceneObject.AddComponent<T>();
+
+    /// <summary>The element's rectangle in its canvas's root space, after a layout pass.</summary>
+    public static Rect InCanvas(RectTransform rt)
+    {
+        var canvas = rt.SceneObject.GetComponentInParent<Canvas>(includeInactive: true)!;
+        return rt.GetRectIn(canvas.Transform);
+    }
+
+    /// <summary>The screen pixel at a world point, through the main camera.</summary>
+    public Vector2 PixelOf(Vector3 world)
+    {
+        var p = Camera.WorldToScreenPoint(world, World.Screen);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public Vector2 PixelOf(RectTransform rt, Vector2 localOffset = default)
+    {
+        var r = rt.Rect;
+        return PixelOf(rt.TransformPoint(new Vector3(r.Center + localOffset, 0f)));
+    }
+
+    /// <summary>Moves the pointer without buttons and runs a frame.</summary>
+    public void Hover(Vector2 pixel)
+    {
+        World.Input.PointerPosition = pixel;
+        World.Step(1f / 60f);
+    }
+
+    /// <summary>Presses and releases the primary button at a pixel, one frame each.</summary>
+    public void Click(Vector2 pixel)
+    {
+        var input = World.Input;
+        input.PointerPosition = pixel;
+        input.PrimaryHeld = true;
+        input.PrimaryPressed = true;
+        World.Step(1f / 60f);
+        input.PrimaryHeld = false;
+        input.PrimaryReleased = true;
+        World.Step(1f / 60f);
+    }
+
+    public void Wheel(Vector2 pixel, float amount)
+    {
+        World.Input.PointerPosition = pixel;
+        World.Input.Wheel = amount;
+        World.Step(1f / 60f);
+    }
+
+    public void PressKey(Engine.Platform.Key key)
+    {
+        World.Input.SetKey(key, held: true, pressedThisFrame: true);
+        World.Step(1f / 60f);
+        World.Input.SetKey(key, held: false, pressedThisFrame: false);
+    }
+
+    public IReadOnlyList<LogEntry> Log => World.Services.CapturedLog!.Entries;
+
+    public static void AssertRect(Rect expected, Rect actual, string what, float tolerance = 0.01f)
+    {
+        Assert.True(MathF.Abs(expected.X - actual.X) < tolerance && MathF.Abs(expected.Y - actual.Y) < tolerance &&
+                    MathF.Abs(expected.Width - actual.Width) < tolerance && MathF.Abs(expected.Height - actual.Height) < tolerance,
+            $"{what}: expected {expected}, got {actual}");
+    }
+}
