@@ -13,5 +13,7 @@ public static class MainScene
         MainSceneEnvironment.Build(world);
         MainSceneModels.Build(world);
         MainSceneLocalization.Build(world);
+        MainSceneSwitcherPanel.Build(world);
+        MainSceneCatalog.Build(world);
     }
 }

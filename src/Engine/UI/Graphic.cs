@@ -69,8 +69,4 @@ public abstract class Graphic : UiBehaviour
 
     /// <summary>The layout's preferred size on one axis (0 = width, 1 = height); negative when it has none.</summary>
     internal virtual float PreferredSize(int axis) => -1f;
-
-    protected internal override void OnDisable() => MarkChanged();
-
-    protected internal override void OnEnable() => MarkChanged();
 }

@@ -21,8 +21,4 @@ public sealed class LayoutElement : UiBehaviour
     public float PreferredHeight { get => preferredHeight; set => Set(ref preferredHeight, value); }
     public float FlexibleWidth { get => flexibleWidth; set => Set(ref flexibleWidth, value); }
     public float FlexibleHeight { get => flexibleHeight; set => Set(ref flexibleHeight, value); }
-
-    protected internal override void OnDisable() => MarkChanged();
-
-    protected internal override void OnEnable() => MarkChanged();
 }

@@ -127,10 +127,6 @@ public abstract class LayoutGroup : UiBehaviour
         hash.Add(padding.Top);
         hash.Add(padding.Bottom);
     }
-
-    protected internal override void OnDisable() => MarkChanged();
-
-    protected internal override void OnEnable() => MarkChanged();
 }
 
 /// <summary>Stacks children in a row or a column with spacing, optional size control and expansion.</summary>

@@ -17,8 +17,4 @@ public sealed class Outline : UiBehaviour
 
     /// <summary>Multiply the effect's alpha by the graphic's drawn alpha.</summary>
     public bool UseGraphicAlpha { get => useGraphicAlpha; set => Set(ref useGraphicAlpha, value); }
-
-    protected internal override void OnDisable() => MarkChanged();
-
-    protected internal override void OnEnable() => MarkChanged();
 }

@@ -6,15 +6,10 @@ namespace Engine.UI;
 /// </summary>
 public sealed class RectMask : UiBehaviour
 {
-
     /// <summary>The mask's rectangle in the local space of the canvas's root (for the painter's clip).</summary>
     public Rect GetClipRectIn(Engine.Core.Transform canvasRoot)
     {
         var rt = RectTransform;
         return rt is null ? default : rt.GetRectIn(canvasRoot);
     }
-
-    protected internal override void OnDisable() => MarkChanged();
-
-    protected internal override void OnEnable() => MarkChanged();
 }

@@ -73,6 +73,9 @@ public abstract class TextEntryField : Selectable
     /// <summary>Whether keys typed now go into this field.</summary>
     public bool IsFocused => _editing;
 
+    /// <summary>Whether the text component reads markup tags in the text (rich-text fields) or shows them.</summary>
+    protected abstract bool InterpretsMarkup { get; }
+
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
     private void SetText(string? value, bool notify)
@@ -205,6 +208,7 @@ public abstract class TextEntryField : Selectable
         if (label is not null)
         {
             label.Text = text;
+            label.RichText = InterpretsMarkup;
         }
         var ph = placeholder.OrNull();
         ph?.SetVisibility(text.Length == 0 ? 1f : 0f);

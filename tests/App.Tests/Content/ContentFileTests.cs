@@ -24,7 +24,7 @@ public sealed class ContentFileTests
         "ui_quit", "ui_models", "ui_language", "ui_restore_catalog", "ui_active_model",
         "ui_choose_language", "ui_select_model", "switcher_title",
         "chapter_life_processes", "chapter_control_coordination", "chapter_tissues_body",
-        "chapter_magnetic_effects", "chapter_matter_atoms",
+        "chapter_magnetic_effects", "chapter_matter_atoms", "chapter_exercises",
         "model_algae", "model_heart", "model_neuron", "model_connective_tissues", "model_magnetic",
         "model_brain", "model_matter", "model_bean_plant", "model_atoms", "model_digestive",
         "module_solar_puzzle", "module_abdomen_puzzle", "module_solar_system",

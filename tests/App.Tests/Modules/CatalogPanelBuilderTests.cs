@@ -226,4 +226,39 @@ public sealed class CatalogPanelBuilderTests : IDisposable
         Assert.Equal(FontStyle.Bold, title.FontStyle);
         AssertColor(Color.White, title.Color, "title colour");
     }
+    [Fact]
+    public void Hidden_pooled_cards_leave_no_gap_and_take_no_clicks()
+    {
+        var template = SceneObject.CreateDetached("Template");
+        var five = new SimpleModuleManager.Module[5];
+        for (int i = 0; i < 5; i++)
+        {
+            five[i] = Module("M" + i, null, template);
+        }
+        var catalog = GeneratedCatalog(c => c.chapters = Chapters(Chapter("Five", five), Chapter("Two", Module("A", null, template), Module("B", null, template))));
+        var canvas = Canvas(catalog).GetComponent<Canvas>()!;
+        var grid = (RectTransform)catalog.moduleGridContainer!;
+        UiLayout.Rebuild(canvas);
+        // Two rows of four columns: padding 4 + 206 + 18 + 206 + padding 16.
+        Assert.Equal(450f, grid.Rect.Height, 2);
+        var cards = Children(grid);
+        var cellCentres = cards.ConvertAll(c => ((RectTransform)c.Transform).TransformPoint(new Vector3(((RectTransform)c.Transform).Rect.Center, 0f)));
+        Assert.True(UiRaycast.Raycast(new Ray(cellCentres[4] - Vector3.UnitZ * 5f, Vector3.UnitZ), out var before));
+        Assert.True(before.Object!.Transform.IsChildOf(cards[4].Transform), $"card 4 takes the click before hiding, hit {before.Object}");
+
+        cards[0].GetComponent<Button>()!.Press(); // nothing spawns twice: a press on a shown card works
+        catalog.chapterListContainer!.GetChild(1).SceneObject.GetComponent<Button>()!.Press();
+        UiLayout.Rebuild(canvas);
+
+        Assert.Equal(226f, grid.Rect.Height, 2); // one row: the hidden cards take no cells
+        for (int i = 0; i < 2; i++)
+        {
+            var rect = (RectTransform)cards[i].Transform;
+            AssertVector(cellCentres[i], rect.TransformPoint(new Vector3(rect.Rect.Center, 0f)), $"card {i} keeps its cell");
+        }
+        var spawnedBefore = catalog.currentSpawned;
+        bool hit = UiRaycast.Raycast(new Ray(cellCentres[4] - Vector3.UnitZ * 5f, Vector3.UnitZ), out var after);
+        Assert.False(hit && after.Object is not null && after.Object.Transform.IsChildOf(cards[4].Transform), "a hidden card takes no click");
+        Assert.Same(spawnedBefore, catalog.currentSpawned);
+    }
 }
