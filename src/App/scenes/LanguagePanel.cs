@@ -22,9 +22,13 @@ public static class LanguagePanel
     public static string ButtonName(string code) => "Language Button " + code;
 
     public static readonly Vector2 CanvasSize = new(440f, 340f);
-    public const float CanvasScale = 0.004f;
-    public static readonly Vector3 CanvasPosition = new(1.95f, 2.18f, -0.6f);
-    public static readonly Vector3 CanvasEuler = new(4f, 8f, 0f);
+    public const float CanvasScale = 0.0036f;
+
+    /// <summary>
+    /// Where the panel hangs in the camera's own frame (x right, y up, z ahead): near the top right corner of
+    /// the view, square to the camera, so it stays in view wherever the scene puts the camera.
+    /// </summary>
+    public static readonly Vector3 OffsetFromCamera = new(2.21f, 1.04f, 3.0f);
 
     private const float RowHeight = 30f;
 
@@ -46,8 +50,9 @@ public static class LanguagePanel
         var canvasObject = new SceneObject(CanvasName);
         var root = canvasObject.AddComponent<RectTransform>();
         root.SizeDelta = CanvasSize;
-        root.LocalPosition = CanvasPosition;
-        root.LocalEulerAngles = CanvasEuler;
+        var cameraRotation = MathUtil.Euler(MainSceneEnvironment.CameraEuler);
+        root.LocalPosition = MainSceneEnvironment.CameraPosition + Vector3.Transform(OffsetFromCamera, cameraRotation);
+        root.LocalRotation = cameraRotation;
         root.LocalScale = new Vector3(CanvasScale, CanvasScale, CanvasScale);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;

@@ -11,7 +11,7 @@ public static class MainSceneEnvironment
     /// Where the camera stands. It looks straight ahead while the models stand to the right of the view,
     /// which leaves the left of the screen free for the UI panel.
     /// </summary>
-    public static readonly Vector3 CameraPosition = new(0f, 1.4f, -3.0f);
+    public static readonly Vector3 CameraPosition = new(0f, 1.55f, -3.7f);
     public static readonly Vector3 CameraEuler = new(6f, 0f, 0f);
 
     public static void Build(World world)
