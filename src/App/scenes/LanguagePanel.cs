@@ -13,8 +13,8 @@ public static class LanguagePanel
     public const string CanvasName = "Language Canvas";
     public const string DropdownName = "Language Dropdown";
     public const string ListPickerName = "Language List";
-    public const string HeaderName = "Header";
-    public const string ListName = "List";
+    public const string HeaderName = "Language List Header";
+    public const string ListName = "Language List Rows";
     public const string ContentName = "Content";
     public const string TemplateName = "Template Row";
 
@@ -22,13 +22,13 @@ public static class LanguagePanel
     public static string ButtonName(string code) => "Language Button " + code;
 
     public static readonly Vector2 CanvasSize = new(440f, 340f);
-    public const float CanvasScale = 0.004f;
+    public const float CanvasScale = 0.0036f;
 
     /// <summary>
     /// Where the panel hangs in the camera's own frame (x right, y up, z ahead): near the top right corner of
     /// the view, square to the camera, so it stays in view wherever the scene puts the camera.
     /// </summary>
-    public static readonly Vector3 OffsetFromCamera = new(2.0f, 0.92f, 3.0f);
+    public static readonly Vector3 OffsetFromCamera = new(2.21f, 1.04f, 3.0f);
 
     private const float RowHeight = 30f;
 

@@ -236,10 +236,19 @@ internal static class ObjectCopier
         return dst;
     }
 
+    /// <summary>
+    /// The application's own [Serializable] types. The framework's serializable collections (dictionaries,
+    /// sets, queues) are not copied field by field: their hash buckets would not fit remapped keys.
+    /// </summary>
+    private static bool IsRecord(Type type) =>
+        type.IsDefined(typeof(SerializableAttribute), inherit: false)
+        && !typeof(Delegate).IsAssignableFrom(type)
+        && !(type.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal)));
+
     /// <summary>A [Serializable] struct with a field that may hold a reference needs copying field by field.</summary>
     private static bool NeedsDeepCopy(Type type) => s_deepStructs.GetOrAdd(type, static t =>
     {
-        if (t.IsPrimitive || t.IsEnum || !t.IsDefined(typeof(SerializableAttribute), inherit: false))
+        if (t.IsPrimitive || t.IsEnum || !IsRecord(t))
         {
             return false;
         }
@@ -301,7 +310,7 @@ internal static class ObjectCopier
             }
             return dst;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(Delegate).IsAssignableFrom(type))
+        if (IsRecord(type))
         {
             if (ctx.records.TryGetValue(value, out var done))
             {

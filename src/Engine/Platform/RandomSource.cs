@@ -3,9 +3,14 @@ using Engine.Core;
 namespace Engine.Platform;
 
 /// <summary>A seeded source of uniform random numbers.</summary>
-public sealed class RandomSource(int seed)
+public sealed class RandomSource
 {
-    private readonly System.Random _random = new(seed);
+    private readonly System.Random _random;
+
+    public RandomSource(int seed) => _random = new System.Random(seed);
+
+    /// <summary>Draws from the given generator (tests use one that returns chosen values).</summary>
+    internal RandomSource(System.Random random) => _random = random;
 
     // 2^24 steps: a float's mantissa, so every step is distinct and both ends come out exactly.
     private const int Steps = 1 << 24;
