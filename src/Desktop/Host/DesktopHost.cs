@@ -97,6 +97,10 @@ internal sealed class DesktopHost
             {
                 RendererTestScene.AddTo(world);
             }
+            else if (_options.UiTestScene)
+            {
+                UiTestScene.AddTo(world);
+            }
             else
             {
                 AppScenes.AddTo(world);
