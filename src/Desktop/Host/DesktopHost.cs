@@ -149,6 +149,10 @@ internal sealed class DesktopHost
             CaptureScheduled(frame, last);
             Raylib.EndDrawing();
             audio.Update();
+            if (world.QuitRequested)
+            {
+                Log.Info($"[Desktop] Quit requested; the application ends after frame {frame}.");
+            }
             if (last)
             {
                 return;

@@ -43,4 +43,16 @@ public sealed class HostSmokeTests
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Contains("No active object named 'No Such Object'", run.StdErr);
     }
+
+    [Fact]
+    public void The_Quit_button_ends_the_application_with_exit_code_0()
+    {
+        using var dir = new TempDirectory();
+        // The catalogue's "Models" button brings up the switcher panel, whose Quit button quits.
+        var run = DesktopApp.Run("--frames", "600", "--mute", "--prefs", dir.File("preferences.json"),
+            "--click-object", $"150={MainSceneCatalog.ModelsButtonName}",
+            "--click-object", $"170={MainSceneSwitcherPanel.QuitButtonName}");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains("[Desktop] Quit requested; the application ends after frame 171.", run.StdOut);
+    }
 }
