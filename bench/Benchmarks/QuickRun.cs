@@ -12,6 +12,7 @@ internal static class QuickRun
     private const int Batches = 15;
     private const int FramesPerBatch = 200;
     private const int MeasuredFrames = 1_000;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1.5);
 
     public static int Run()
     {
@@ -34,6 +35,13 @@ internal static class QuickRun
     private static (double plainMicroseconds, double engineMicroseconds) MeasureFrameLoop()
     {
         using var world = new TickerWorld(FrameLoopBenchmarks.ComponentCount);
+        // Long enough for tiered compilation to replace the first, unoptimised code before anything is timed.
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed < WarmUpTime)
+        {
+            world.PlainLoop();
+            world.EngineFrame();
+        }
         double bestPlain = double.MaxValue, bestEngine = double.MaxValue;
         for (int batch = 0; batch < Batches; batch++)
         {
