@@ -13,8 +13,8 @@ public static class LanguagePanel
     public const string CanvasName = "Language Canvas";
     public const string DropdownName = "Language Dropdown";
     public const string ListPickerName = "Language List";
-    public const string HeaderName = "Header";
-    public const string ListName = "List";
+    public const string HeaderName = "Language List Header";
+    public const string ListName = "Language List Rows";
     public const string ContentName = "Content";
     public const string TemplateName = "Template Row";
 

@@ -45,6 +45,7 @@ public static class MainSceneCatalog
         Panel(topics, new Color(0.13f, 0.14f, 0.145f, 1f));
         Text(TopBand("TopicsLabel", topics, 10f, 26f, 14f, 12f), "TOPICS", 13f, AccentColor, TextAlignment.MiddleLeft, FontStyle.Bold, "catalog_topics");
         var chapterList = TopBand(ChapterListName, topics, 44f, 0f, 10f, 10f);
+        chapterList.Pivot = new Vector2(0.5f, 1f); // grows downwards from the label as the fitter sizes it
         var chapterLayout = chapterList.SceneObject.AddComponent<VerticalLayoutGroup>();
         chapterLayout.Spacing = 8f;
         chapterLayout.ChildControlWidth = true;
@@ -62,6 +63,7 @@ public static class MainSceneCatalog
         viewport.SceneObject.AddComponent<RectMask>();
         scrollView.Viewport = viewport;
         var grid = TopBand(ModuleGridName, viewport, 0f, 0f, 0f, 0f);
+        grid.Pivot = new Vector2(0.5f, 1f);
         var gridLayout = grid.SceneObject.AddComponent<GridLayoutGroup>();
         gridLayout.CellSize = new Vector2(214f, 150f);
         gridLayout.Spacing = new Vector2(16f, 16f);

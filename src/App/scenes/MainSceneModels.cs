@@ -8,7 +8,7 @@ using Engine.Core;
 public static class MainSceneModels
 {
     /// <summary>The centre of every model.</summary>
-    public static readonly Vector3 ModelPosition = new(0.95f, 1.15f, 0f);
+    public static readonly Vector3 ModelPosition = new(1.45f, 1.15f, 0f);
 
     /// <summary>The models' object names, in the switcher's table order.</summary>
     public static readonly IReadOnlyList<string> Names =

@@ -44,8 +44,10 @@ public static class MainSceneSwitcherPanel
         var dropdownRect = TopBand(DropdownName, root, 60f, 40f, 18f, 18f);
         Panel(dropdownRect, ButtonColor);
         var dropdown = dropdownRect.SceneObject.AddComponent<Dropdown>();
-        dropdown.CaptionText = Text(Fill("Caption", dropdownRect, 12f, 4f, 12f, 4f), string.Empty, 15f, Color.White,
+        dropdown.CaptionText = Text(Fill("Caption", dropdownRect, 12f, 4f, 36f, 4f), string.Empty, 15f, Color.White,
             TextAlignment.MiddleLeft, FontStyle.Normal);
+        Text(Rect("Arrow", dropdownRect, new Vector2(1f, 0f), Vector2.One, new Vector2(-32f, 0f), new Vector2(-8f, 0f)), "\u25BC", 14f,
+            Color.White, TextAlignment.MiddleCenter, FontStyle.Normal);
         dropdown.ListColor = new Color(0.2f, 0.22f, 0.24f, 1f);
         dropdown.ItemTextColor = Color.White;
         dropdown.MaxVisibleItems = 10;

@@ -19,6 +19,7 @@ internal static class CommandLine
           --size WxH               window size in pixels (default 1280x720)
           --mute                   open no audio device
           --renderer-test-scene    show the renderer's test scene (every built-in mesh, lit) instead of the application
+          --ui-test-scene          show the pointing test scene (controls on a world canvas and on one carried by the camera)
           --help                   list these switches
 
         Frames are counted from 1. Esc never quits; closing the window exits with code 0.
@@ -43,6 +44,9 @@ internal static class CommandLine
                     continue;
                 case "--renderer-test-scene":
                     options.RendererTestScene = true;
+                    continue;
+                case "--ui-test-scene":
+                    options.UiTestScene = true;
                     continue;
             }
             if (!TakesValue(arg))

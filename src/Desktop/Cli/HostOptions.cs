@@ -38,6 +38,9 @@ internal sealed class HostOptions
     /// <summary>Show the renderer's own test scene instead of the application.</summary>
     public bool RendererTestScene { get; set; }
 
+    /// <summary>Show the pointing test scene (UI controls on world and camera-carried canvases) instead of the application.</summary>
+    public bool UiTestScene { get; set; }
+
     /// <summary>Open no audio device.</summary>
     public bool Mute { get; set; }
 

@@ -97,6 +97,10 @@ internal sealed class DesktopHost
             {
                 RendererTestScene.AddTo(world);
             }
+            else if (_options.UiTestScene)
+            {
+                UiTestScene.AddTo(world);
+            }
             else
             {
                 AppScenes.AddTo(world);
@@ -145,6 +149,10 @@ internal sealed class DesktopHost
             CaptureScheduled(frame, last);
             Raylib.EndDrawing();
             audio.Update();
+            if (world.QuitRequested)
+            {
+                Log.Info($"[Desktop] Quit requested; the application ends after frame {frame}.");
+            }
             if (last)
             {
                 return;

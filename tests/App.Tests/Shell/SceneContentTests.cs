@@ -61,8 +61,9 @@ public sealed class SceneContentTests
             Assert.True(local.Z > camera.NearClip, $"corner {corner} is behind the camera");
             Assert.True(MathF.Abs(local.Y / local.Z) < tanHalf, $"corner {corner} is above or below the view");
             Assert.True(MathF.Abs(local.X / local.Z) < tanHalf * 16f / 9f, $"corner {corner} is left or right of the view");
-            // The left of the view stays free for the UI panel.
-            Assert.True(local.X / local.Z > -tanHalf * 16f / 9f * 0.2f, $"corner {corner} reaches into the panel's side");
+            // The left of the view stays free for the UI panels, which take a little over half of its width.
+            float screenX = 0.5f + local.X / local.Z / (tanHalf * 16f / 9f) / 2f;
+            Assert.True(screenX > 0.54f, $"corner {corner} reaches into the panels' side, at {screenX:P0} of the width");
         }
     }
 

@@ -1,0 +1,58 @@
+using Desktop.Tests.Support;
+
+namespace Desktop.Tests.Smoke;
+
+[Collection(DesktopApp.Collection)]
+public sealed class HostSmokeTests
+{
+    [Fact]
+    public void The_renderer_draws_sky_ground_lit_shapes_and_unlit_colour_at_the_requested_size()
+    {
+        using var dir = new TempDirectory();
+        string shot = dir.File("renderer.png");
+        var run = DesktopApp.Run("--renderer-test-scene", "--frames", "3", "--mute", "--size", "640x360",
+            "--prefs", dir.File("preferences.json"), "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        var image = PngImage.Load(shot);
+        Assert.Equal((640, 360), (image.Width, image.Height));
+        var sky = ImageStats.MeanColor(image, 0, 0, 640, 20);
+        Assert.True(sky.B > sky.R + 40, $"the top of the frame should be sky blue, is {sky}");
+        var ground = ImageStats.MeanColor(image, 0, 340, 640, 20);
+        Assert.True(ground.G > ground.B && ground.G > ground.R, $"the bottom of the frame should be the green ground, is {ground}");
+        // The unlit quad keeps its exact colour (0.9, 0.9, 0.95); lit surfaces are shaded, so they do not.
+        Assert.True(ImageStats.CountColor(image, 230, 230, 242) > 300, "the unlit quad is missing or shaded");
+        Assert.True(ImageStats.DistinctColors(image) > 500, "lit shapes should be shaded, not flat");
+    }
+
+    [Fact]
+    public void An_unknown_switch_prints_the_help_and_exits_with_code_2()
+    {
+        var run = DesktopApp.Run("--no-such-switch");
+        Assert.True(run.ExitCode == 2, run.Describe());
+        Assert.Contains("--no-such-switch", run.StdErr);
+        Assert.Contains("--screenshot-at", run.StdErr);
+    }
+
+    [Fact]
+    public void The_scripted_click_and_frame_count_end_the_run_cleanly()
+    {
+        using var dir = new TempDirectory();
+        var run = DesktopApp.Run("--renderer-test-scene", "--frames", "4", "--mute", "--prefs", dir.File("preferences.json"),
+            "--click", "1=100,100", "--click-object", "2=Cube", "--click-object", "4=No Such Object");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains("No active object named 'No Such Object'", run.StdErr);
+    }
+
+    [Fact]
+    public void The_Quit_button_ends_the_application_with_exit_code_0()
+    {
+        using var dir = new TempDirectory();
+        // The catalogue's "Models" button brings up the switcher panel, whose Quit button quits.
+        var run = DesktopApp.Run("--frames", "600", "--mute", "--prefs", dir.File("preferences.json"),
+            "--click-object", $"150={MainSceneCatalog.ModelsButtonName}",
+            "--click-object", $"170={MainSceneSwitcherPanel.QuitButtonName}");
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains("[Desktop] Quit requested; the application ends after frame 171.", run.StdOut);
+    }
+}
