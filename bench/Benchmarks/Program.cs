@@ -1,6 +1,26 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+
 namespace Benchmarks;
 
+/// <summary>
+/// <c>--quick</c> prints the two headline figures in a few seconds; anything else goes to BenchmarkDotNet
+/// (for example <c>--filter '*'</c>).
+/// </summary>
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args)
+    {
+        if (Array.IndexOf(args, "--quick") >= 0)
+        {
+            return QuickRun.Run();
+        }
+        // In process: the benchmarks run in this Release build, next to the Resources folder it carries,
+        // with no generated project to build (the project's file name differs from its assembly's).
+        var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
+        return 0;
+    }
 }

@@ -11,9 +11,9 @@ public static class StartupScene
 {
     public const string LoaderName = "Scene Loader";
 
-    /// <summary>Where the title text goes: a world-space canvas centred here fits the lit strip of the backdrop.</summary>
+    /// <summary>Where the title text goes: its world-space canvas, centred here, fits the lit strip of the backdrop.</summary>
     public const string TitleAnchorName = "Title Anchor";
-    public static readonly Vector3 TitleAnchorPosition = new(0.75f, 0.25f, 0.35f);
+    public static readonly Vector3 TitleAnchorPosition = new(0.75f, 0.25f, 0.88f);
 
     private static readonly Color Backdrop = new(0.1f, 0.13f, 0.32f);
     private static readonly Color TitleStrip = new(0.17f, 0.22f, 0.48f);
@@ -44,7 +44,8 @@ public static class StartupScene
         BuildStars(card);
         BuildAtom(Group("Title Atom", card, new Vector3(-2.2f, 0.1f, 0.1f)));
         BuildPlanet(Group("Title Planet", card, new Vector3(2.7f, -1.2f, 0.3f), new Vector3(-18, 0, 18)));
-        Group(TitleAnchorName, card, TitleAnchorPosition);
+        var anchor = Group(TitleAnchorName, card, TitleAnchorPosition);
+        StartupTitleText.Build(world, anchor);
     }
 
     private static void BuildFrame(Transform card)

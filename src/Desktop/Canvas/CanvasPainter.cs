@@ -12,7 +12,10 @@ namespace Desktop.Canvas;
 /// </summary>
 internal sealed class CanvasPainter : IDisposable
 {
-    /// <summary>Bitmap pixels per canvas unit before the size cap: twice the canvas's units, for crisp text up close.</summary>
+    /// <summary>
+    /// Least bitmap pixels per canvas unit before the size cap: panels are seen at about one screen pixel per
+    /// unit, and twice that keeps text crisp when seen closer; mipmaps keep it smooth when seen smaller.
+    /// </summary>
     public const float Oversampling = 2f;
 
     private static readonly SKPoint[] s_outlineDirections = [new(1, 1), new(1, -1), new(-1, 1), new(-1, -1)];
@@ -37,7 +40,7 @@ internal sealed class CanvasPainter : IDisposable
             return default;
         }
         var size = root.Size;
-        return CanvasResolution.For(size.X, size.Y, Oversampling * PixelsPerUnitOf(canvas));
+        return CanvasResolution.For(size.X, size.Y, MathF.Max(Oversampling, PixelsPerUnitOf(canvas)));
     }
 
     /// <summary>Repaints the surface when the canvas changed since it was painted; says whether it did.</summary>
@@ -55,6 +58,7 @@ internal sealed class CanvasPainter : IDisposable
 
     public void Dispose() => _paint.Dispose();
 
+    // A canvas scaler's dynamic pixels per unit asks for a finer bitmap.
     private static float PixelsPerUnitOf(UiCanvas canvas)
     {
         var scaler = canvas.SceneObject.GetComponent<CanvasScaler>();

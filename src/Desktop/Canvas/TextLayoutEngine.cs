@@ -11,7 +11,7 @@ internal sealed class TextLayoutEngine(TextShaper shaper)
 {
     public const string EllipsisText = "\u2026";
 
-    // Texts change with languages and labels; past this many entries the cache starts over.
+    // Texts change with languages, labels and typing; past this many entries the cache starts over.
     private const int CacheLimit = 4096;
 
     private readonly Dictionary<LayoutKey, TextLayout> _cache = new();
@@ -155,7 +155,8 @@ internal sealed class TextLayoutEngine(TextShaper shaper)
             }
             else
             {
-                _spans.Add(new LineSpan(0, paragraph.Length, LineBreaker.TrimEnd(paragraph.Text, 0, paragraph.Length)));
+                // Unwrapped, trailing spaces are part of the line: a caret after a typed space moves on.
+                _spans.Add(new LineSpan(0, paragraph.Length, paragraph.Length));
             }
             foreach (var span in _spans)
             {

@@ -10,6 +10,8 @@ namespace Desktop.Canvas;
 /// </summary>
 internal sealed class TextShaper(FontLibrary fonts) : IDisposable
 {
+    private const int CacheLimit = 4096;
+
     private readonly Dictionary<SKTypeface, SKShaper> _shapers = new();
     private readonly Dictionary<ShapeKey, ShapedParagraph> _cache = new();
     private readonly HbBuffer _buffer = new();
@@ -27,6 +29,11 @@ internal sealed class TextShaper(FontLibrary fonts) : IDisposable
         if (_cache.TryGetValue(key, out var shaped))
         {
             return shaped;
+        }
+        if (_cache.Count >= CacheLimit)
+        {
+            // Layouts keep the paragraphs they use; only later look-ups shape again.
+            _cache.Clear();
         }
         shaped = ShapeUncached(paragraph, style);
         _cache[key] = shaped;

@@ -17,6 +17,7 @@ internal static class CommandLine
           --click-object N=NAME    the same at the screen centre of the first active object named NAME (repeatable)
           --prefs PATH             use this preferences file (default: ~/.config/orvalle/preferences.json)
           --size WxH               window size in pixels (default 1280x720)
+          --scene N                start with the scene at build index N (default 0, the start-up scene)
           --mute                   open no audio device
           --renderer-test-scene    show the renderer's test scene (every built-in mesh, lit) instead of the application
           --ui-test-scene          show the pointing test scene (controls on a world canvas and on one carried by the camera)
@@ -70,7 +71,7 @@ internal static class CommandLine
     }
 
     private static bool TakesValue(string arg) => arg is "--frames" or "--dt" or "--screenshot" or "--screenshot-at"
-        or "--click" or "--click-object" or "--prefs" or "--size";
+        or "--click" or "--click-object" or "--prefs" or "--size" or "--scene";
 
     private static string? Apply(HostOptions options, string arg, string value)
     {
@@ -132,6 +133,13 @@ internal static class CommandLine
                 }
                 options.Width = width;
                 options.Height = height;
+                return null;
+            case "--scene":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int scene))
+                {
+                    return $"--scene needs a build index of 0 or more, not '{value}'";
+                }
+                options.StartScene = scene;
                 return null;
             default:
                 return $"unknown switch '{arg}'";

@@ -35,6 +35,9 @@ internal sealed class HostOptions
 
     public bool ShowHelp { get; set; }
 
+    /// <summary>Build index of the scene loaded first (0: the start-up scene).</summary>
+    public int StartScene { get; set; }
+
     /// <summary>Show the renderer's own test scene instead of the application.</summary>
     public bool RendererTestScene { get; set; }
 

@@ -106,7 +106,7 @@ internal sealed class DesktopHost
                 AppScenes.AddTo(world);
             }
             WriteScreen(world);
-            world.LoadScene(0);
+            world.LoadScene(_options.RendererTestScene ? 0 : _options.StartScene);
             RunFrames(world, renderer, audio);
         }
         finally

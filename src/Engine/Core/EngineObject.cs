@@ -25,6 +25,11 @@ public abstract class EngineObject
     /// <summary>True from the destroy request until the destruction happens.</summary>
     public bool IsDestroyPending { get; internal set; }
 
+    // Set for a component that is enabled and has had its first-frame step: the one test the per-frame loop
+    // makes. It lives on the base type so that it sits beside the method-table pointer, in the cache line that
+    // the virtual call reads anyway.
+    internal bool receivesFrameCalls;
+
     /// <summary>Destroys the object at the end of the frame while playing, at once in authoring mode.</summary>
     public static void Destroy(EngineObject? obj)
     {

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using Engine.Sequences;
 
 namespace Engine.Core;
@@ -23,6 +24,7 @@ internal sealed class Lifecycle
     private readonly List<Component> _batch = new();
     private int _batchDepth;
     private int _nextCreationIndex;
+    private int _cursor; // index of the component whose per-frame call is running
 
     public Lifecycle(World world) => _world = world;
 
@@ -116,6 +118,7 @@ internal sealed class Lifecycle
             return;
         }
         c.isOn = true;
+        c.receivesFrameCalls = c.started;
         if (!c.started)
         {
             _pendingStarts.Add(c);
@@ -130,6 +133,7 @@ internal sealed class Lifecycle
             return;
         }
         c.isOn = false;
+        c.receivesFrameCalls = false;
         Invoke(c, static x => x.OnDisable(), "OnDisable");
     }
 
@@ -220,6 +224,7 @@ internal sealed class Lifecycle
                     continue; // stays pending until it is enabled again
                 }
                 c.started = true;
+                c.receivesFrameCalls = true;
                 _pendingStarts.Remove(c);
                 Invoke(c, static x => x.Start(), "Start");
             }
@@ -230,67 +235,71 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunUpdates()
+    public void RunUpdates() => RunPerFrame(_updates, late: false);
+
+    public void RunLateUpdates() => RunPerFrame(_lateUpdates, late: true);
+
+    // The calls themselves run in a loop with no exception handler of its own, which keeps that loop as
+    // tight as a plain one; the handler here resumes after the component that threw.
+    private void RunPerFrame(OrderedComponentList list, bool late)
     {
-        int n = _updates.BeginIteration(out var items);
-        int i = 0;
+        int n = list.BeginIteration(out var items);
         try
         {
-            while (i < n)
+            int start = 0;
+            while (start < n)
             {
                 try
                 {
-                    for (; i < n; i++)
+                    if (late)
                     {
-                        var c = items[i];
-                        if (c.isOn && c.started)
-                        {
-                            c.Update();
-                        }
+                        LateUpdateRange(items, start, n);
                     }
+                    else
+                    {
+                        UpdateRange(items, start, n);
+                    }
+                    start = n;
                 }
                 catch (Exception ex)
                 {
-                    Log.Exception(ex, items[i], "Update");
-                    i++;
+                    int failed = Math.Clamp(_cursor, start, n - 1);
+                    Log.Exception(ex, items[failed], late ? "LateUpdate" : "Update");
+                    start = failed + 1;
                 }
             }
         }
         finally
         {
-            _updates.EndIteration();
+            list.EndIteration();
         }
     }
 
-    public void RunLateUpdates()
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void UpdateRange(Component[] items, int start, int n)
     {
-        int n = _lateUpdates.BeginIteration(out var items);
-        int i = 0;
-        try
+        for (int i = start; i < n; i++)
         {
-            while (i < n)
+            var c = items[i];
+            if (c.receivesFrameCalls)
             {
-                try
-                {
-                    for (; i < n; i++)
-                    {
-                        var c = items[i];
-                        if (c.isOn && c.started)
-                        {
-                            c.LateUpdate();
-                        }
-                    }
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex, items[i], "LateUpdate");
-                    i++;
-                }
+                _cursor = i;
+                c.Update();
             }
         }
-        finally
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void LateUpdateRange(Component[] items, int start, int n)
+    {
+        for (int i = start; i < n; i++)
         {
-            _lateUpdates.EndIteration();
+            var c = items[i];
+            if (c.receivesFrameCalls)
+            {
+                _cursor = i;
+                c.LateUpdate();
+            }
         }
     }
 

@@ -7,17 +7,17 @@ namespace App.Tests.Support;
 public static class HeadlessWorld
 {
     /// <summary>A new empty world, current for the calling thread, reading the application's own resources.</summary>
-    public static World Create() => new(new WorldServices
+    public static World Create(MemoryPreferences? preferences = null) => new(new WorldServices
     {
-        Preferences = new MemoryPreferences(),
+        Preferences = preferences ?? new MemoryPreferences(),
         Resources = FolderResources.NextToBinary(),
         LogSink = new CaptureLogSink(),
     });
 
     /// <summary>A world with the application's build list, the scene at <paramref name="buildIndex"/> loaded.</summary>
-    public static World WithAppScene(int buildIndex)
+    public static World WithAppScene(int buildIndex, MemoryPreferences? preferences = null)
     {
-        var world = Create();
+        var world = Create(preferences);
         AppScenes.AddTo(world);
         world.LoadScene(buildIndex);
         return world;

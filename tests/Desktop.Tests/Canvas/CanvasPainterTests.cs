@@ -73,6 +73,19 @@ public sealed class CanvasPainterTests : IDisposable
         Assert.Equal(200, _surface.Bitmap.Height);
     }
 
+    [Theory]
+    [InlineData(1f, 400, 200)]
+    [InlineData(3f, 600, 300)]
+    public void Canvas_scaler_asks_for_a_finer_bitmap_never_a_coarser_one(float dynamicPixelsPerUnit, int width, int height)
+    {
+        _canvas.SceneObject.AddComponent<CanvasScaler>().DynamicPixelsPerUnit = dynamicPixelsPerUnit;
+
+        Paint();
+
+        Assert.Equal(width, _surface.Bitmap!.Width);
+        Assert.Equal(height, _surface.Bitmap.Height);
+    }
+
     [Fact]
     public void Elements_land_where_their_rects_are_with_y_up_in_the_canvas()
     {

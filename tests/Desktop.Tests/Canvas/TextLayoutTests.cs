@@ -179,6 +179,15 @@ public sealed class TextLayoutTests(TextEngineFixture fixture) : IClassFixture<T
     }
 
     [Fact]
+    public void Unwrapped_measure_counts_trailing_spaces_so_a_caret_after_a_space_moves()
+    {
+        float word = _text.Measure("Heart", Latin, float.PositiveInfinity, false).X;
+        float withSpace = _text.Measure("Heart ", Latin, float.PositiveInfinity, false).X;
+
+        Assert.True(withSpace > word + 1f, $"{withSpace} vs {word}");
+    }
+
+    [Fact]
     public void Laying_out_an_unchanged_label_again_does_no_work()
     {
         var box = Box(200f, 50f, wrap: true, OverflowMode.Ellipsis, HorizontalAlign.Center, VerticalAlign.Middle);

@@ -26,7 +26,7 @@ public sealed class CommandLineTests
     {
         var o = Parse("--frames", "200", "--screenshot", "out/last.png", "--screenshot-at", "30=a/b=c.png",
             "--screenshot-at", "200=main.PNG", "--click", "5=10,20.5", "--click-object", "7=Quit Button",
-            "--prefs", "/tmp/p.json", "--size", "800x600", "--mute");
+            "--prefs", "/tmp/p.json", "--size", "800x600", "--mute", "--scene", "2");
         Assert.Equal(200, o.Frames);
         Assert.Equal(1f / 60f, o.FixedDeltaTime!.Value, 1e-6f);
         Assert.Equal("out/last.png", o.ScreenshotPath);
@@ -35,6 +35,8 @@ public sealed class CommandLineTests
         Assert.Equal("/tmp/p.json", o.PreferencesPath);
         Assert.Equal((800, 600), (o.Width, o.Height));
         Assert.True(o.Mute);
+        Assert.Equal(2, o.StartScene);
+        Assert.Equal(0, Parse().StartScene);
     }
 
     [Theory]
@@ -60,6 +62,8 @@ public sealed class CommandLineTests
     [InlineData("--click-object", "5=")]
     [InlineData("--size", "800")]
     [InlineData("--size", "0x600")]
+    [InlineData("--scene", "-1")]
+    [InlineData("--scene", "main")]
     [InlineData("frames")]
     public void Malformed_command_lines_are_refused_with_a_reason(params string[] args)
     {
@@ -70,7 +74,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Help_lists_every_switch()
     {
-        foreach (var s in new[] { "--frames", "--dt", "--screenshot ", "--screenshot-at", "--click ", "--click-object", "--prefs", "--size", "--help" })
+        foreach (var s in new[] { "--frames", "--dt", "--screenshot ", "--screenshot-at", "--click ", "--click-object", "--prefs", "--size", "--scene", "--help" })
         {
             Assert.Contains(s, CommandLine.HelpText);
         }

@@ -291,6 +291,30 @@ public sealed class LifecycleOrderTests : IDisposable
     }
 
     [Fact]
+    public void Component_switched_off_or_deactivated_earlier_in_the_pass_is_skipped_in_that_pass()
+    {
+        var disabled = Recorder.On("disabled");
+        var deactivated = Recorder.On("deactivated");
+        var first = Recorder.On<EarlyRecorder>("first");
+        _world.Step(Dt);
+        first.onUpdate = _ =>
+        {
+            disabled.Enabled = false;
+            deactivated.SceneObject.SetActive(false);
+        };
+        CallLog.Clear();
+        _world.Step(Dt);
+        Assert.Equal(new[] { "first.Update", "disabled.OnDisable", "deactivated.OnDisable", "first.LateUpdate" }, CallLog.Calls);
+
+        first.onUpdate = null;
+        disabled.Enabled = true;
+        deactivated.SceneObject.SetActive(true);
+        CallLog.Clear();
+        _world.Step(Dt);
+        Assert.Equal(new[] { "first.Update", "disabled.Update", "deactivated.Update" }, CallLog.Calls.Where(c => c.EndsWith(".Update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Authoring_mode_runs_no_lifecycle_steps()
     {
         _world.IsPlaying = false;

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+
+namespace Benchmarks;
+
+/// <summary>
+/// The two headline figures in a few seconds, without BenchmarkDotNet: the frame loop's cost against the
+/// plain loop (best of several timed batches), and the managed bytes allocated per steady-state frame of the
+/// main scene (GC.GetAllocatedBytesForCurrentThread around many frames).
+/// </summary>
+internal static class QuickRun
+{
+    private const int Batches = 15;
+    private const int FramesPerBatch = 200;
+    private const int MeasuredFrames = 1_000;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1.5);
+
+    public static int Run()
+    {
+        var (plain, engine) = MeasureFrameLoop();
+        Console.WriteLine($"Frame loop, {FrameLoopBenchmarks.ComponentCount:N0} components with per-frame work:");
+        Console.WriteLine($"  plain loop   {plain:F1} us per frame");
+        Console.WriteLine($"  engine frame {engine:F1} us per frame");
+        Console.WriteLine($"  ratio        {engine / plain:F2}x (goal: within 1.5x)");
+
+        var (bytesPerFrame, objects, components, logLines) = MeasureMainScene();
+        Console.WriteLine($"Main scene, headless, steady state ({objects:N0} objects, {components} components with per-frame or after-frame work):");
+        Console.WriteLine($"  allocated    {bytesPerFrame:F1} bytes per frame over {MeasuredFrames:N0} frames (goal: 0)");
+        if (logLines > 0)
+        {
+            Console.WriteLine($"  note: the scene logged {logLines} lines while measured");
+        }
+        return 0;
+    }
+
+    private static (double plainMicroseconds, double engineMicroseconds) MeasureFrameLoop()
+    {
+        using var world = new TickerWorld(FrameLoopBenchmarks.ComponentCount);
+        // Long enough for tiered compilation to replace the first, unoptimised code before anything is timed.
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed < WarmUpTime)
+        {
+            world.PlainLoop();
+            world.EngineFrame();
+        }
+        double bestPlain = double.MaxValue, bestEngine = double.MaxValue;
+        for (int batch = 0; batch < Batches; batch++)
+        {
+            // Interleaved, so that both see the same machine state.
+            bestPlain = Math.Min(bestPlain, Time(world.PlainLoop));
+            bestEngine = Math.Min(bestEngine, Time(world.EngineFrame));
+        }
+        return (bestPlain, bestEngine);
+    }
+
+    private static double Time(Action frame)
+    {
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < FramesPerBatch; i++)
+        {
+            frame();
+        }
+        watch.Stop();
+        return watch.Elapsed.TotalMicroseconds / FramesPerBatch;
+    }
+
+    private static (double bytesPerFrame, int objects, int components, int logLines) MeasureMainScene()
+    {
+        using var scene = new MainSceneWorld();
+        for (int i = 0; i < 100; i++)
+        {
+            scene.Frame();
+        }
+        var log = (CountingLogSink)scene.World.Services.LogSink;
+        int linesBefore = log.Lines;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            scene.Frame();
+        }
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        return ((after - before) / (double)MeasuredFrames, scene.ObjectCount,
+            scene.World.Lifecycle.UpdateCount + scene.World.Lifecycle.LateUpdateCount, log.Lines - linesBefore);
+    }
+}
