@@ -73,6 +73,7 @@ public sealed partial class SimpleModuleManager : Behaviour
     private readonly List<TextLabel> labelScratch = new();
     private ModelSelectionManager? modelSelectionManager;
     private int currentChapterIndex = -1;
+    private bool startedUp;
 
     // Shown when there are no chapters; nothing fills it, so every card is then hidden.
     private readonly List<Module> modules = new();
@@ -97,6 +98,7 @@ public sealed partial class SimpleModuleManager : Behaviour
 
     protected override void Start()
     {
+        startedUp = true;
         modelSelectionManager = FindSceneModelSelectionManager();
         if ((chapters is null || chapters.Count == 0) && modelSelectionManager is not null)
         {
@@ -484,6 +486,12 @@ public sealed partial class SimpleModuleManager : Behaviour
     // Repeats the whole population (visibility, labels, fonts, colours, icons, listeners), not only the texts.
     private void HandleLanguageChanged()
     {
+        // Before the start-up the containers may not exist yet: growing the pools then would leave buttons
+        // and cards at the scene's root. The start-up labels everything in the language current by then.
+        if (!startedUp)
+        {
+            return;
+        }
         SetAppTitle();
         PopulateChapterButtons();
         if (chapters is not null && currentChapterIndex >= 0 && currentChapterIndex < chapters.Count)

@@ -188,4 +188,42 @@ public sealed class CatalogLanguageTests : IDisposable
         manager.SetLanguage("hi");
         Assert.Equal(new[] { "Chapter A" }, ShownLabels(catalog.chapterListContainer!));
     }
+    [Fact]
+    public void A_language_change_before_the_first_frame_leaves_no_stray_buttons_and_start_up_uses_the_new_language()
+    {
+        var manager = Manager();
+        SimpleModuleManager? catalog = null;
+        _world.Batch(() =>
+        {
+            catalog = new SceneObject("Catalog").AddComponent<SimpleModuleManager>();
+            catalog.appTitleKey = "app_title";
+            catalog.chapters = Chapters(KeyedChapter("A", "chapter_a", Module("X", null, null, "module_x")));
+        });
+        manager.SetLanguage("hi"); // the catalogue is subscribed but has not started: no panel, no pools yet
+
+        Assert.Null(SceneObject.Find("ChapterButton_0"));
+        Assert.Null(SceneObject.Find("ModuleCard_0"));
+        _world.Step(Frame);
+
+        Assert.Equal(new[] { "अध्याय अ" }, ShownLabels(catalog!.chapterListContainer!));
+        Assert.Equal(new[] { "मॉड्यूल एक्स" }, ShownLabels(catalog.moduleGridContainer!));
+        Assert.Single(_world.FindComponents<SimpleModuleManager>());
+        Assert.Equal(1, CountNamed("ChapterButton_0"));
+    }
+
+    private int CountNamed(string name)
+    {
+        int n = 0;
+        foreach (var root in _world.ActiveScene.RootObjects)
+        {
+            root.VisitHierarchy(o =>
+            {
+                if (o.Name == name)
+                {
+                    n++;
+                }
+            });
+        }
+        return n;
+    }
 }
