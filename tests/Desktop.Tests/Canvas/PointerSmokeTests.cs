@@ -1,6 +1,9 @@
+using Desktop.Tests.Support;
+
 namespace Desktop.Tests.Canvas;
 
 /// <summary>Clicks sent through the host's own input layer reach controls on a world canvas and on one the camera carries.</summary>
+[Collection(DesktopApp.Collection)]
 public sealed class PointerSmokeTests
 {
     [Fact]
@@ -8,7 +11,7 @@ public sealed class PointerSmokeTests
     {
         string shot = Path.Combine(Path.GetTempPath(), $"ovl-pointer-{Environment.ProcessId}.png");
         string prefs = Path.Combine(Path.GetTempPath(), $"ovl-pointer-{Environment.ProcessId}.json");
-        var run = WindowRun.Run("--ui-test-scene", "--frames", "100", "--mute", "--prefs", prefs,
+        var run = DesktopApp.Run("--ui-test-scene", "--frames", "100", "--mute", "--prefs", prefs,
             "--click-object", "20=World Button",
             "--click-object", "30=World Toggle",
             "--click-object", "40=Camera Button",
@@ -17,7 +20,7 @@ public sealed class PointerSmokeTests
             "--click-object", "80=Item 1: Beta",
             "--screenshot", shot);
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.True(run.ExitCode == 0, run.Describe());
         string[] expected =
         [
             "[UI Test] World Button clicked",
@@ -29,8 +32,8 @@ public sealed class PointerSmokeTests
         int at = 0;
         foreach (var line in expected)
         {
-            int found = run.Output.IndexOf(line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"missing, or out of order: {line}\n{run.Output}");
+            int found = run.StdOut.IndexOf(line, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"missing, or out of order: {line}\n{run.Describe()}");
             at = found + line.Length;
         }
         Assert.True(File.Exists(shot));
