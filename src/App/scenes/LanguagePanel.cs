@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using OVL.Localization;
+using static SceneUi;
 
 /// <summary>
 /// The language panel at the top right of the main view: a world-space canvas with a heading and the current
@@ -47,25 +48,17 @@ public static class LanguagePanel
             new SceneObject("EventSystem").AddComponent<EventSystem>();
         }
 
-        var canvasObject = new SceneObject(CanvasName);
-        var root = canvasObject.AddComponent<RectTransform>();
-        root.SizeDelta = CanvasSize;
         var cameraRotation = MathUtil.Euler(MainSceneEnvironment.CameraEuler);
-        root.LocalPosition = MainSceneEnvironment.CameraPosition + Vector3.Transform(OffsetFromCamera, cameraRotation);
-        root.LocalRotation = cameraRotation;
-        root.LocalScale = new Vector3(CanvasScale, CanvasScale, CanvasScale);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.DynamicPixelsPerUnit = 2f;
-        canvasObject.AddComponent<GraphicRaycaster>();
+        var canvas = WorldCanvas(CanvasName, null, CanvasSize,
+            MainSceneEnvironment.CameraPosition + Vector3.Transform(OffsetFromCamera, cameraRotation), cameraRotation, CanvasScale);
+        canvas.SceneObject.AddComponent<CanvasScaler>().DynamicPixelsPerUnit = 2f;
+        var root = Root(canvas);
 
         var panel = Element("Panel Background", root, 0, 0, CanvasSize.X, 176);
-        AddImage(panel, PanelColor);
+        Panel(panel, PanelColor);
 
-        var heading = AddText(Element("Heading", root, 18, 10, 190, 36), "Language", 22f, HeadingColor, TextAlignment.MiddleLeft);
-        heading.FontStyle = FontStyle.Bold;
-        heading.SceneObject.AddComponent<LocalizedText>().key = "ui_language";
+        Text(Element("Heading", root, 18, 10, 190, 36), "Language", 22f, HeadingColor, TextAlignment.MiddleLeft,
+            FontStyle.Bold, "ui_language", wordWrapping: false, raycastTarget: true);
         var current = AddText(Element("Current Language", root, 212, 10, 210, 36), "", 20f, AccentColor, TextAlignment.MiddleRight);
         current.UseFont(fonts, "latin");
 
@@ -81,7 +74,7 @@ public static class LanguagePanel
         {
             var (code, name, fontKey) = MainSceneLocalization.Languages[i];
             var rect = Element(ButtonName(code), root, 18 + i * (width + gap), 56, width, 40);
-            var image = AddImage(rect, ControlColor);
+            var image = Panel(rect, ControlColor);
             var button = rect.SceneObject.AddComponent<Button>();
             button.TargetGraphic = image;
             var setter = rect.SceneObject.AddComponent<SetLanguageButton>();
@@ -100,7 +93,7 @@ public static class LanguagePanel
     private static void BuildDropdown(RectTransform root, IReadOnlyDictionary<string, FontAsset> fonts)
     {
         var rect = Element(DropdownName, root, 18, 114, 196, 44);
-        var image = AddImage(rect, ControlColor);
+        var image = Panel(rect, ControlColor);
         var caption = AddText(Inset("Label", rect, 12, 34), "", 18f, InkColor, TextAlignment.MiddleLeft);
         caption.UseFont(fonts, "latin");
         AddText(Inset("Arrow", rect, 160, 8), "▼", 14f, InkColor, TextAlignment.MiddleCenter);
@@ -119,7 +112,7 @@ public static class LanguagePanel
         var pickerRect = Element(ListPickerName, root, 226, 114, 196, 44);
 
         var header = Stretch(HeaderName, pickerRect, 0);
-        var headerImage = AddImage(header, ControlColor);
+        var headerImage = Panel(header, ControlColor);
         var headerToggle = header.SceneObject.AddComponent<Toggle>();
         headerToggle.TargetGraphic = headerImage;
         headerToggle.SetIsOnWithoutNotify(false);
@@ -129,7 +122,7 @@ public static class LanguagePanel
 
         int rows = MainSceneLocalization.Languages.Count;
         var list = Element(ListName, pickerRect, 0, 46, 196, rows * (RowHeight + 2) + 8);
-        AddImage(list, ListColor);
+        Panel(list, ListColor);
         var content = Stretch(ContentName, list, 0);
         var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Padding = new RectOffset(4, 4, 4, 4);
@@ -142,12 +135,12 @@ public static class LanguagePanel
         var template = new SceneObject(TemplateName, content);
         var templateRect = template.AddComponent<RectTransform>();
         template.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
-        var rowImage = AddImage(templateRect, ListColor);
+        var rowImage = Panel(templateRect, ListColor);
         var rowToggle = template.AddComponent<Toggle>();
         rowToggle.TargetGraphic = rowImage;
         rowToggle.SetIsOnWithoutNotify(false);
         var check = Element("Check", templateRect, 8, 9, 12, 12);
-        rowToggle.Graphic = AddImage(check, CheckColor);
+        rowToggle.Graphic = Panel(check, CheckColor);
         AddText(Inset("Title", templateRect, 28, 6), "", 17f, InkColor, TextAlignment.MiddleLeft);
 
         // The header row opens and closes the list.
@@ -163,52 +156,16 @@ public static class LanguagePanel
 
     // ---- element helpers ---------------------------------------------------------------------------------
 
-    /// <summary>A child rectangle at (x, y) from the parent's top-left corner, y downwards.</summary>
-    private static RectTransform Element(string name, Transform parent, float x, float y, float width, float height)
-    {
-        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = new Vector2(width, height);
-        rect.AnchoredPosition = new Vector2(x, -y);
-        return rect;
-    }
-
-    /// <summary>A child filling its parent less <paramref name="margin"/> on every side.</summary>
+    /// <summary>A child filling its parent less <paramref name="margin"/> on the sides and 2 at top and bottom.</summary>
     private static RectTransform Stretch(string name, Transform parent, float margin) => Inset(name, parent, margin, margin);
 
     /// <summary>A child filling its parent's height less 4, from <paramref name="left"/> to <paramref name="right"/> in from the sides.</summary>
-    private static RectTransform Inset(string name, Transform parent, float left, float right)
-    {
-        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = new Vector2(left, 2f);
-        rect.OffsetMax = new Vector2(-right, -2f);
-        return rect;
-    }
+    private static RectTransform Inset(string name, Transform parent, float left, float right) =>
+        Fill(name, parent, left, 2f, right, 2f);
 
-    private static Image AddImage(RectTransform rect, Color color)
-    {
-        rect.SceneObject.AddComponent<CanvasRenderer>();
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
-    private static TextLabel AddText(RectTransform rect, string text, float size, Color color, TextAlignment alignment)
-    {
-        rect.SceneObject.AddComponent<CanvasRenderer>();
-        var label = rect.SceneObject.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.WordWrapping = false;
-        label.Overflow = TextOverflow.Ellipsis;
-        return label;
-    }
+    // The panel's labels stay on one line and, unlike the kit's default, take pointer rays themselves.
+    private static TextLabel AddText(RectTransform rect, string text, float size, Color color, TextAlignment alignment) =>
+        Text(rect, text, size, color, alignment, wordWrapping: false, raycastTarget: true);
 
     private static void UseFont(this TextLabel label, IReadOnlyDictionary<string, FontAsset> fonts, string fontKey)
     {

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using OVL.Modules;
-using static ModulePanelsUi;
+using static SceneUi;
 
 /// <summary>
 /// The module catalogue of the main scene: an authored panel on the left of the view (title, "Models"

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using OVL.Modules;
-using static ModulePanelsUi;
+using static SceneUi;
 
 /// <summary>
 /// The model switcher's panel on the left of the view: its title, dropdown, active-model label, one button

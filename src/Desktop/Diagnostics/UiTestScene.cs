@@ -66,13 +66,7 @@ internal static class UiTestScene
 
     private static RectTransform CanvasAt(string name, Transform? parent, Vector3 position, Vector2 size, float scale)
     {
-        var obj = new SceneObject(name, parent);
-        var root = obj.AddComponent<RectTransform>();
-        root.SizeDelta = size;
-        root.LocalPosition = position;
-        root.LocalScale = new Vector3(scale, scale, scale);
-        obj.AddComponent<Engine.UI.Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
-        obj.AddComponent<GraphicRaycaster>();
+        var root = SceneUi.Root(SceneUi.WorldCanvas(name, parent, size, position, Quaternion.Identity, scale));
         if (parent is null)
         {
             Fill(Element("Background", root, 0, 0, size.X, size.Y), PanelColor);
@@ -80,48 +74,22 @@ internal static class UiTestScene
         return root;
     }
 
-    // A rect placed from the parent's top-left corner, in canvas units with Y down (as a layout reads).
-    private static RectTransform Element(string name, RectTransform parent, float x, float y, float width, float height)
-    {
-        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = new Vector2(width, height);
-        rect.AnchoredPosition = new Vector2(x, -y);
-        return rect;
-    }
+    private static RectTransform Element(string name, RectTransform parent, float x, float y, float width, float height) =>
+        SceneUi.Element(name, parent, x, y, width, height);
 
     private static RectTransform Control(string name, RectTransform parent, float x, float y, float width, float height, string text)
     {
         var rect = Element(name, parent, x, y, width, height);
         Fill(rect, ControlColor);
-        var labelRect = new SceneObject("Label", rect).AddComponent<RectTransform>();
-        labelRect.AnchorMin = Vector2.Zero;
-        labelRect.AnchorMax = Vector2.One;
-        labelRect.OffsetMin = new Vector2(10f, 0f);
-        labelRect.OffsetMax = new Vector2(-10f, 0f);
-        Label(labelRect, text, 20f, InkColor, TextAlignment.MiddleLeft);
+        Label(SceneUi.Fill("Label", rect, 10f, 0f, 10f, 0f), text, 20f, InkColor, TextAlignment.MiddleLeft);
         return rect;
     }
 
-    private static Image Fill(RectTransform rect, Color color)
-    {
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
+    private static Image Fill(RectTransform rect, Color color) => SceneUi.Panel(rect, color);
 
-    private static TextLabel Label(RectTransform rect, string text, float size, Color color, TextAlignment alignment)
-    {
-        var label = rect.SceneObject.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.WordWrapping = false;
-        return label;
-    }
+    // Test labels stay on one line, let long text run over and take pointer rays themselves.
+    private static TextLabel Label(RectTransform rect, string text, float size, Color color, TextAlignment alignment) =>
+        SceneUi.Text(rect, text, size, color, alignment, wordWrapping: false, overflow: TextOverflow.Overflow, raycastTarget: true);
 
     /// <summary>Logs what reached the controls and shows the last line; also logs selection changes.</summary>
     private sealed class UiProbe : Behaviour

@@ -5,10 +5,11 @@ using Engine.UI;
 using OVL.Localization;
 
 /// <summary>
-/// Small factories for the authored panels of the switcher and the catalogue: world-space canvases held in
-/// front of the main camera, and plain rectangles, panels, labels and buttons inside them.
+/// The scenes' small UI kit: world-space canvases, rectangles placed by anchors or from a top-left corner,
+/// panels, labels and buttons. The switcher, the catalogue, the language panel and the desktop's UI test
+/// scene all build their canvases from it.
 /// </summary>
-internal static class ModulePanelsUi
+internal static class SceneUi
 {
     public static readonly Color PanelColor = new(0.105f, 0.115f, 0.12f, 0.96f);
     public static readonly Color HeaderColor = new(0.075f, 0.085f, 0.09f, 1f);
@@ -17,29 +18,44 @@ internal static class ModulePanelsUi
     public static readonly Color TextColor = new(0.94f, 0.95f, 0.94f, 1f);
 
     /// <summary>
+    /// A world-space canvas of <paramref name="size"/> canvas units taking pointer rays, under
+    /// <paramref name="parent"/> (the scene root when null) at the given local pose.
+    /// </summary>
+    public static Canvas WorldCanvas(string name, Transform? parent, Vector2 size, Vector3 localPosition, Quaternion localRotation, float scale)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.SetSize(size);
+        rect.LocalPosition = localPosition;
+        rect.LocalRotation = localRotation;
+        rect.LocalScale = new Vector3(scale);
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        obj.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
+    /// <summary>
     /// A world-space canvas of <paramref name="size"/> canvas units under the camera (so it stays readable
-    /// wherever the viewer turns), or at <paramref name="localPosition"/> in the world without a camera.
+    /// wherever the viewer turns), or at <paramref name="localPosition"/> in the world without a camera;
+    /// it also takes tracked-device rays.
     /// </summary>
     public static Canvas CameraCanvas(string name, Camera? camera, Vector2 size, Vector3 localPosition, float scale, int sortingOrder)
     {
-        var obj = new SceneObject(name, camera?.Transform);
-        var rect = obj.AddComponent<RectTransform>();
-        var canvas = obj.AddComponent<Canvas>();
+        var canvas = WorldCanvas(name, camera?.Transform, size, localPosition, Quaternion.Identity, scale);
+        var obj = canvas.SceneObject;
         var scaler = obj.AddComponent<CanvasScaler>();
-        obj.AddComponent<GraphicRaycaster>();
         obj.AddComponent<TrackedDeviceGraphicRaycaster>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.SortingOrder = sortingOrder;
         canvas.WorldCamera = camera;
         scaler.ScaleMode = CanvasScaleMode.ConstantPixelSize;
         scaler.ReferencePixelsPerUnit = 100f;
         scaler.DynamicPixelsPerUnit = 1f;
-        rect.SetSize(size);
-        rect.LocalPosition = localPosition;
-        rect.LocalRotation = Quaternion.Identity;
-        rect.LocalScale = new Vector3(scale);
         return canvas;
     }
+
+    /// <summary>The root rectangle of a canvas made here.</summary>
+    public static RectTransform Root(Canvas canvas) => (RectTransform)canvas.Transform;
 
     /// <summary>An element placed by anchors and offsets, set in the order anchorMin, anchorMax, offsetMin, offsetMax.</summary>
     public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
@@ -50,6 +66,18 @@ internal static class ModulePanelsUi
         rect.AnchorMax = anchorMax;
         rect.OffsetMin = offsetMin;
         rect.OffsetMax = offsetMax;
+        return rect;
+    }
+
+    /// <summary>A child rectangle at (x, y) from the parent's top-left corner, y downwards (as a layout reads).</summary>
+    public static RectTransform Element(string name, Transform parent, float x, float y, float width, float height)
+    {
+        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.SizeDelta = new Vector2(width, height);
+        rect.AnchoredPosition = new Vector2(x, -y);
         return rect;
     }
 
@@ -69,8 +97,13 @@ internal static class ModulePanelsUi
         return image;
     }
 
-    /// <summary>A label; with a key it carries a self-updating label that follows the language.</summary>
-    public static TextLabel Text(RectTransform rect, string text, float size, Color color, TextAlignment alignment, FontStyle style, string? key = null)
+    /// <summary>
+    /// A label; with a key it carries a self-updating label that follows the language. By default it wraps,
+    /// ends cut text with an ellipsis and lets pointer rays pass through to the control beneath.
+    /// </summary>
+    public static TextLabel Text(RectTransform rect, string text, float size, Color color, TextAlignment alignment,
+        FontStyle style = FontStyle.Normal, string? key = null, bool wordWrapping = true,
+        TextOverflow overflow = TextOverflow.Ellipsis, bool raycastTarget = false)
     {
         rect.SceneObject.AddComponent<CanvasRenderer>();
         var label = rect.SceneObject.AddComponent<TextLabel>();
@@ -79,9 +112,9 @@ internal static class ModulePanelsUi
         label.Color = color;
         label.Alignment = alignment;
         label.FontStyle = style;
-        label.WordWrapping = true;
-        label.Overflow = TextOverflow.Ellipsis;
-        label.RaycastTarget = false;
+        label.WordWrapping = wordWrapping;
+        label.Overflow = overflow;
+        label.RaycastTarget = raycastTarget;
         if (key is not null)
         {
             rect.SceneObject.AddComponent<LocalizedText>().key = key;
