@@ -29,30 +29,7 @@ public sealed class ToggleGroup : UiBehaviour
     }
 
     /// <summary>Switches every member off, notifying, when the group allows all off.</summary>
-    public void SetAllTogglesOff(bool notify = true)
-    {
-        bool allow = allowSwitchOff;
-        allowSwitchOff = true;
-        try
-        {
-            for (int i = 0; i < _toggles.Count; i++)
-            {
-                var t = _toggles[i];
-                if (notify)
-                {
-                    t.IsOn = false;
-                }
-                else
-                {
-                    t.SetIsOnWithoutNotify(false);
-                }
-            }
-        }
-        finally
-        {
-            allowSwitchOff = allow;
-        }
-    }
+    public void SetAllTogglesOff(bool notify = true) => SwitchOffAllBut(null, notify);
 
     internal bool AnyOtherOn(Toggle except)
     {
@@ -67,16 +44,19 @@ public sealed class ToggleGroup : UiBehaviour
     }
 
     /// <summary>A member came on: every other member goes off (notified when the change was).</summary>
-    internal void NotifyToggleOn(Toggle on, bool notify)
+    internal void NotifyToggleOn(Toggle on, bool notify) => SwitchOffAllBut(on, notify);
+
+    // Lifts the switch-off guard while the members go off (none, or the one kept, stays on), then restores it.
+    private void SwitchOffAllBut(Toggle? keep, bool notify)
     {
         bool allow = allowSwitchOff;
-        allowSwitchOff = true; // the others may go off: one stays on
+        allowSwitchOff = true;
         try
         {
             for (int i = 0; i < _toggles.Count; i++)
             {
                 var t = _toggles[i];
-                if (t == on || !t.isToggledOn)
+                if (t == keep || !t.isToggledOn)
                 {
                     continue;
                 }

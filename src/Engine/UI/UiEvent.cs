@@ -12,31 +12,16 @@ namespace Engine.UI;
 public sealed class UiEvent : ICopyable
 {
     private readonly List<AuthoredCall> _authored = new();
-    private readonly List<Action> _listeners = new();
-    private Action[] _buffer = Array.Empty<Action>();
-    private bool _invoking;
+    private readonly UiListenerList<Action> _listeners = new();
 
     public int ListenerCount => _listeners.Count;
 
     public int AuthoredListenerCount => _authored.Count;
 
-    public void AddListener(Action listener)
-    {
-        if (listener is not null)
-        {
-            _listeners.Add(listener);
-        }
-    }
+    public void AddListener(Action listener) => _listeners.Add(listener);
 
     /// <summary>Removes the last added occurrence of a code-added listener; authored listeners stay.</summary>
-    public void RemoveListener(Action listener)
-    {
-        int i = _listeners.LastIndexOf(listener);
-        if (i >= 0)
-        {
-            _listeners.RemoveAt(i);
-        }
-    }
+    public void RemoveListener(Action listener) => _listeners.RemoveLast(listener);
 
     public void RemoveAllListeners() => _listeners.Clear();
 
@@ -66,20 +51,8 @@ public sealed class UiEvent : ICopyable
                 UiEventLog.ListenerFailed(ex, call.Target);
             }
         }
-        int n = _listeners.Count;
-        if (n == 0)
-        {
-            return;
-        }
-        // A listener may add or remove listeners: run over a snapshot (a reused buffer unless re-entered).
-        var snapshot = _invoking || _buffer.Length < n ? new Action[n] : _buffer;
-        if (!_invoking && snapshot != _buffer)
-        {
-            _buffer = snapshot;
-        }
-        _listeners.CopyTo(snapshot);
-        bool outer = !_invoking;
-        _invoking = true;
+        // A listener may add or remove listeners: the run goes over a snapshot.
+        var snapshot = _listeners.BeginRun(out int n, out bool outer);
         try
         {
             for (int i = 0; i < n; i++)
@@ -98,10 +71,7 @@ public sealed class UiEvent : ICopyable
         }
         finally
         {
-            if (outer)
-            {
-                _invoking = false;
-            }
+            _listeners.EndRun(outer);
         }
     }
 
@@ -144,31 +114,16 @@ public sealed class UiEvent : ICopyable
 public sealed class UiEvent<T> : ICopyable
 {
     private readonly List<AuthoredCall> _authored = new();
-    private readonly List<Action<T>> _listeners = new();
-    private Action<T>[] _buffer = Array.Empty<Action<T>>();
-    private bool _invoking;
+    private readonly UiListenerList<Action<T>> _listeners = new();
 
     public int ListenerCount => _listeners.Count;
 
     public int AuthoredListenerCount => _authored.Count;
 
-    public void AddListener(Action<T> listener)
-    {
-        if (listener is not null)
-        {
-            _listeners.Add(listener);
-        }
-    }
+    public void AddListener(Action<T> listener) => _listeners.Add(listener);
 
     /// <summary>Removes the last added occurrence of a code-added listener; authored listeners stay.</summary>
-    public void RemoveListener(Action<T> listener)
-    {
-        int i = _listeners.LastIndexOf(listener);
-        if (i >= 0)
-        {
-            _listeners.RemoveAt(i);
-        }
-    }
+    public void RemoveListener(Action<T> listener) => _listeners.RemoveLast(listener);
 
     public void RemoveAllListeners() => _listeners.Clear();
 
@@ -206,19 +161,8 @@ public sealed class UiEvent<T> : ICopyable
                 UiEventLog.ListenerFailed(ex, call.Target);
             }
         }
-        int n = _listeners.Count;
-        if (n == 0)
-        {
-            return;
-        }
-        var snapshot = _invoking || _buffer.Length < n ? new Action<T>[n] : _buffer;
-        if (!_invoking && snapshot != _buffer)
-        {
-            _buffer = snapshot;
-        }
-        _listeners.CopyTo(snapshot);
-        bool outer = !_invoking;
-        _invoking = true;
+        // A listener may add or remove listeners: the run goes over a snapshot.
+        var snapshot = _listeners.BeginRun(out int n, out bool outer);
         try
         {
             for (int i = 0; i < n; i++)
@@ -237,10 +181,7 @@ public sealed class UiEvent<T> : ICopyable
         }
         finally
         {
-            if (outer)
-            {
-                _invoking = false;
-            }
+            _listeners.EndRun(outer);
         }
     }
 
