@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.UI;
 using OVL.Localization;
 using static App.Tests.Localization.LocalizationLookupTests;
+using App.Tests.Support;
 
 namespace App.Tests.Localization;
 

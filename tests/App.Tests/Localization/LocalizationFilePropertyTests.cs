@@ -4,6 +4,7 @@ using CsCheck;
 using Engine.Core;
 using Engine.UI;
 using OVL.Localization;
+using App.Tests.Support;
 
 namespace App.Tests.Localization;
 

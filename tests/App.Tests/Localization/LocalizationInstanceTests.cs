@@ -1,5 +1,6 @@
 using Engine.Core;
 using OVL.Localization;
+using App.Tests.Support;
 
 namespace App.Tests.Localization;
 

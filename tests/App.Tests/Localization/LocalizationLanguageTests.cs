@@ -1,6 +1,7 @@
 using Engine.Core;
 using OVL.Localization;
 using static App.Tests.Localization.LocalizationLookupTests;
+using App.Tests.Support;
 
 namespace App.Tests.Localization;
 

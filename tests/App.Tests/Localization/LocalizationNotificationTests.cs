@@ -1,4 +1,5 @@
 using OVL.Localization;
+using App.Tests.Support;
 
 namespace App.Tests.Localization;
 

@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Core;
 using OVL.Localization;
+using App.Tests.Support;
 
 namespace App.Tests.Localization;
 

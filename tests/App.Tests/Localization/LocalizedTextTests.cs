@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 using OVL.Localization;
+using App.Tests.Support;
 
 namespace App.Tests.Localization;
 

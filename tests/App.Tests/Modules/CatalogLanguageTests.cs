@@ -1,8 +1,8 @@
 using Engine.Core;
-using Engine.Platform;
 using Engine.UI;
 using OVL.Localization;
 using OVL.Modules;
+using App.Tests.Support;
 using static App.Tests.Modules.CatalogFixture;
 
 namespace App.Tests.Modules;
@@ -30,33 +30,21 @@ public sealed class CatalogLanguageTests : IDisposable
         }
         """;
 
-    private readonly MemoryResources _resources = new();
+    private readonly LocalizationWorld _fixture = new(File);
     private readonly World _world;
-    private readonly FontAsset _latin = new("Noto Sans");
-    private readonly FontAsset _devanagari = new("Noto Sans Devanagari");
+    private readonly FontAsset _latin;
+    private readonly FontAsset _devanagari;
 
     public CatalogLanguageTests()
     {
-        _resources.Texts["Localization/localization"] = File;
-        _world = new World(WorldServices.InMemory(_resources));
+        _world = _fixture.World;
+        _latin = _fixture.Latin;
+        _devanagari = _fixture.Devanagari;
     }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose() => _fixture.Dispose();
 
-    private LocalizationManager Manager()
-    {
-        LocalizationManager? manager = null;
-        _world.Batch(() =>
-        {
-            manager = new SceneObject("Localization").AddComponent<LocalizationManager>();
-            manager.fontMappings = new List<FontMapping>
-            {
-                new() { fontKey = "latin", fontAsset = _latin },
-                new() { fontKey = "devanagari", fontAsset = _devanagari },
-            };
-        });
-        return manager!;
-    }
+    private LocalizationManager Manager() => _fixture.AddManager();
 
     private SimpleModuleManager Catalog(Action<SimpleModuleManager, Transform, Transform> author)
     {

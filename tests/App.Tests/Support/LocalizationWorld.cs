@@ -3,7 +3,7 @@ using Engine.Platform;
 using Engine.UI;
 using OVL.Localization;
 
-namespace App.Tests.Localization;
+namespace App.Tests.Support;
 
 /// <summary>A headless world with an in-memory localization file, preferences and a captured log.</summary>
 internal sealed class LocalizationWorld : IDisposable
