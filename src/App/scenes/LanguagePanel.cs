@@ -124,13 +124,7 @@ public static class LanguagePanel
         var list = Element(ListName, pickerRect, 0, 46, 196, rows * (RowHeight + 2) + 8);
         Panel(list, ListColor);
         var content = Stretch(ContentName, list, 0);
-        var layout = content.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new RectOffset(4, 4, 4, 4);
-        layout.Spacing = 2f;
-        layout.ChildControlWidth = true;
-        layout.ChildControlHeight = true;
-        layout.ChildForceExpandWidth = true;
-        layout.ChildForceExpandHeight = false;
+        Column(content, 2f).Padding = new RectOffset(4, 4, 4, 4);
 
         var template = new SceneObject(TemplateName, content);
         var templateRect = template.AddComponent<RectTransform>();

@@ -46,12 +46,7 @@ public static class MainSceneCatalog
         Text(TopBand("TopicsLabel", topics, 10f, 26f, 14f, 12f), "TOPICS", 13f, AccentColor, TextAlignment.MiddleLeft, FontStyle.Bold, "catalog_topics");
         var chapterList = TopBand(ChapterListName, topics, 44f, 0f, 10f, 10f);
         chapterList.Pivot = new Vector2(0.5f, 1f); // grows downwards from the label as the fitter sizes it
-        var chapterLayout = chapterList.SceneObject.AddComponent<VerticalLayoutGroup>();
-        chapterLayout.Spacing = 8f;
-        chapterLayout.ChildControlWidth = true;
-        chapterLayout.ChildControlHeight = true;
-        chapterLayout.ChildForceExpandWidth = true;
-        chapterLayout.ChildForceExpandHeight = false;
+        Column(chapterList, 8f);
         chapterList.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
 
         var scroll = Rect("Module Scroll", root, Vector2.Zero, Vector2.One, new Vector2(252f, 16f), new Vector2(-16f, -80f));

@@ -56,12 +56,7 @@ public static class MainSceneSwitcherPanel
             AccentColor, TextAlignment.MiddleLeft, FontStyle.Bold);
 
         var container = Rect(ButtonContainerName, root, Vector2.Zero, Vector2.One, new Vector2(18f, 80f), new Vector2(-18f, -144f));
-        var layout = container.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 4f;
-        layout.ChildControlWidth = true;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = true;
-        layout.ChildForceExpandHeight = false;
+        Column(container, 4f, controlHeight: false);
 
         var catalogButton = Button(Rect(CatalogButtonName, root, Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(18f, 20f), new Vector2(-5f, 64f)),
             "Show catalogue", ButtonColor, 15f, "ui_restore_catalog");

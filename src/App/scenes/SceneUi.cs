@@ -122,6 +122,21 @@ internal static class SceneUi
         return label;
     }
 
+    /// <summary>
+    /// A vertical layout that stacks the children <paramref name="spacing"/> apart, stretched to its width and
+    /// not stretched in height; it sizes their heights too unless <paramref name="controlHeight"/> is false.
+    /// </summary>
+    public static VerticalLayoutGroup Column(RectTransform rect, float spacing, bool controlHeight = true)
+    {
+        var layout = rect.SceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = spacing;
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = controlHeight;
+        layout.ChildForceExpandWidth = true;
+        layout.ChildForceExpandHeight = false;
+        return layout;
+    }
+
     /// <summary>A button with a centred label child named "Label".</summary>
     public static Button Button(RectTransform rect, string text, Color color, float fontSize, string? key = null)
     {
