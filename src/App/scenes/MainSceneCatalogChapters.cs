@@ -57,6 +57,7 @@ internal static class MainSceneCatalogChapters
                     title = title,
                     titleKey = titleKey,
                     modelObject = model,
+                    icon = MainSceneModuleIcons.ForModel(objectName),
                     description = "Explore the " + title + " as an interactive 3D learning model.",
                 });
             }
@@ -68,6 +69,7 @@ internal static class MainSceneCatalogChapters
             title = SolarSystemTitle,
             titleKey = "module_solar_system",
             prefab = solarSystemTemplate,
+            icon = MainSceneModuleIcons.Load(MainSceneModuleIcons.SolarSystemIcon),
             description = "The Sun and the inner planets with Jupiter, turning slowly.",
         });
         chapters.Add(exercises);
