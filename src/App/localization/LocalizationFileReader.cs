@@ -59,6 +59,13 @@ internal static class LocalizationFileReader
             reason = "not valid JSON: " + ex.Message;
             return null;
         }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            // A lone surrogate (escaped or raw) parses as JSON grammar but cannot become a text: the reader
+            // throws on it, and a throw here would leave the manager without fonts and language.
+            reason = "not valid JSON: " + ex.Message;
+            return null;
+        }
     }
 
     /// <summary>The last member of that exact name (a later duplicate wins), or an undefined element.</summary>

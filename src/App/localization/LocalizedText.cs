@@ -79,11 +79,17 @@ public sealed class LocalizedText : Behaviour
             return;
         }
         var manager = LocalizationManager.Instance;
-        if (manager is null || _label is null)
+        if (manager is null)
         {
             return;
         }
-        _label.Text = manager.GetString(key);
+        // The look-up runs even without a label, so a missing key is still reported.
+        var text = manager.GetString(key);
+        if (_label is null)
+        {
+            return;
+        }
+        _label.Text = text;
         if (applyFont)
         {
             var font = manager.GetFontForLanguage(manager.CurrentLanguage);

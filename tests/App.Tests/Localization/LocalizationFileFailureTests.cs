@@ -53,6 +53,21 @@ public sealed class LocalizationFileFailureTests
         Assert.Same(LocalizationManager.Instance, manager); // still the registered one
     }
 
+    [Theory]
+    [InlineData("{ 'languages': [ { 'code': 'en', 'displayName': '\\uD800' } ], 'strings': [] }")] // escaped, no low half
+    [InlineData("{ 'languages': [], 'strings': [ { 'key': '\\uDC00x' } ] }")] // escaped low half alone
+    [InlineData("{ 'languages': [], 'strings': [ { 'key': 'RAW' } ] }")] // a raw lone surrogate in the text
+    public void A_lone_surrogate_gives_no_data_and_one_error_instead_of_a_throw(string text)
+    {
+        using var w = new LocalizationWorld(LocalizationLookupTests.J(text).Replace("RAW", "\uD800"), storedLanguage: "hi");
+        var manager = w.AddManager();
+        var error = Assert.Single(w.Errors());
+        Assert.StartsWith("[LocalizationManager] Could not read JSON at Resources/Localization/localization.json: not valid JSON", error, StringComparison.Ordinal);
+        Assert.Null(manager.AvailableLanguages);
+        Assert.Null(manager.CurrentLanguage);
+        Assert.Same(LocalizationManager.Instance, manager);
+    }
+
     [Fact]
     public void Empty_language_list_still_loads_texts_in_the_default_language()
     {

@@ -135,6 +135,20 @@ public sealed class LocalizedTextTests
     }
 
     [Fact]
+    public void Without_a_text_label_nothing_changes_but_a_missing_key_is_still_reported()
+    {
+        using var w = new LocalizationWorld();
+        var manager = w.AddManager();
+        var (text, label) = AddLabel(w, "ui_quit");
+        EngineObject.DestroyImmediate(label);
+        w.Log.Clear();
+        text.Key = "no_such_key";
+        Assert.Equal(["[LocalizationManager] Missing localization key 'no_such_key' for language 'en'."], w.Warnings());
+        manager.SetLanguage("hi");
+        Assert.Null(text.SceneObject.GetComponent<TextLabel>());
+    }
+
+    [Fact]
     public void A_label_of_a_destroyed_manager_keeps_its_text_and_follows_a_new_one_only_after_re_enabling()
     {
         using var w = new LocalizationWorld();
