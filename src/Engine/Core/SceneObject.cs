@@ -420,6 +420,10 @@ public sealed class SceneObject : EngineObject
         else if (parent.SceneObject.world != world)
         {
             JoinWorld(parent.SceneObject.world);
+            // A template entering a running world counts as inactive until now, so that the activation
+            // below runs the creation and enable steps it never had.
+            MarkSubtreeInactive();
+            wasActive = false;
         }
         bool now = _activeSelf && (parent?.SceneObject._activeInHierarchy ?? true);
         if (now != wasActive)
@@ -439,6 +443,15 @@ public sealed class SceneObject : EngineObject
         foreach (var child in _transform.children)
         {
             child.SceneObject.JoinWorld(w);
+        }
+    }
+
+    private void MarkSubtreeInactive()
+    {
+        _activeInHierarchy = false;
+        foreach (var child in _transform.children)
+        {
+            child.SceneObject.MarkSubtreeInactive();
         }
     }
 

@@ -235,6 +235,12 @@ public class Transform : Component
             Log.Warning($"[Engine] Cannot move '{Name}' under a destroyed parent.", SceneObject);
             return;
         }
+        if (parent is not null && parent.SceneObject.World is null && SceneObject.World is not null)
+        {
+            // A live object inside a template would keep its per-frame calls with no world to answer them.
+            Log.Warning($"[Engine] Cannot move '{Name}' of a running world under the template '{parent.Name}'.", SceneObject);
+            return;
+        }
         if (parent == _parent)
         {
             SetAsLastSibling();

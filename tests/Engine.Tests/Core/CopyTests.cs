@@ -273,6 +273,43 @@ public sealed class CopyTests : IDisposable
         Assert.Null(SceneObject.Find("Template"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Template_moved_under_a_live_parent_joins_the_world_with_its_creation_steps(bool parentActive)
+    {
+        var template = SceneObject.CreateDetached("Template");
+        template.AddComponent<Recorder>();
+        var hidden = new SceneObject("Hidden", template.Transform);
+        hidden.SetActive(false);
+        hidden.AddComponent<Recorder>();
+        var parent = new SceneObject("Parent");
+        parent.SetActive(parentActive);
+
+        template.Transform.SetParent(parent.Transform, false);
+        Assert.Same(_world, template.World);
+        Assert.Equal(parentActive ? new[] { "Template.Awake", "Template.OnEnable" } : Array.Empty<string>(), CallLog.Calls);
+        Assert.Equal(parentActive, template.ActiveInHierarchy);
+        Assert.False(hidden.ActiveInHierarchy);
+
+        parent.SetActive(true);
+        CallLog.Clear();
+        _world.Step(Dt);
+        Assert.Equal(new[] { "Template.Start", "Template.Update", "Template.LateUpdate" }, CallLog.Calls);
+    }
+
+    [Fact]
+    public void Live_object_is_not_moved_into_a_template()
+    {
+        var live = Recorder.On("Live");
+        var template = SceneObject.CreateDetached("Template");
+        live.Transform.SetParent(template.Transform, false);
+        Assert.Null(live.Transform.Parent);
+        Assert.Single(_world.Services.CapturedLog!.Messages(LogLevel.Warning));
+        _world.Step(Dt);
+        Assert.Contains("Live.Update", CallLog.Calls);
+    }
+
     [Fact]
     public void Copy_under_a_parent_keeps_its_local_values_and_a_root_copy_keeps_the_world_pose()
     {
