@@ -3,7 +3,8 @@ namespace Engine.UI;
 /// <summary>
 /// Keeps at most one of its toggles on. Its members are the active, enabled toggles whose Group is this
 /// group, in the order they joined. With <see cref="AllowSwitchOff"/> off, the one toggle that is on cannot be
-/// switched off (a group that has none on is left so: it never switches a toggle on by itself).
+/// switched off (a group that has none on is left so: it never switches a toggle on by itself). A group that
+/// comes on with several members on keeps only the last of them on.
 /// </summary>
 public sealed class ToggleGroup : UiBehaviour
 {
@@ -73,6 +74,22 @@ public sealed class ToggleGroup : UiBehaviour
         finally
         {
             allowSwitchOff = allow;
+        }
+    }
+
+    // Members that joined while the group was off kept their states; as it comes on, the last member that
+    // is on stays on, the one that would have won had the group been on as they joined (silently, as joining).
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        for (int i = _toggles.Count - 1; i >= 0; i--)
+        {
+            var t = _toggles[i];
+            if (t.isToggledOn && t.IsActiveAndEnabled)
+            {
+                SwitchOffAllBut(t, notify: false);
+                return;
+            }
         }
     }
 

@@ -59,6 +59,27 @@ public sealed class ToggleGroupTests : IDisposable
     }
 
     [Fact]
+    public void Group_that_comes_on_with_several_members_on_keeps_only_the_last_of_them_on()
+    {
+        _group.Enabled = false;
+        _t["B"].IsOn = true;
+        _t["C"].IsOn = true;
+        Assert.Equal("111", States()); // no group at work while it is off
+        _events.Clear();
+
+        _group.Enabled = true;
+        Assert.Equal("001", States());
+        Assert.Empty(_events);
+
+        // The rule is the members' join order, not which toggle came on last.
+        _group.SceneObject.SetActive(false);
+        _t["A"].IsOn = true;
+        Assert.Equal("101", States());
+        _group.SceneObject.SetActive(true);
+        Assert.Equal("001", States());
+    }
+
+    [Fact]
     public void Joining_a_group_while_on_switches_the_others_off_and_an_inactive_toggle_is_no_member()
     {
         var d = new SceneObject("D", _group.Transform).AddComponent<Toggle>();
