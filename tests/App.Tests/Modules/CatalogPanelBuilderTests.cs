@@ -225,6 +225,22 @@ public sealed class CatalogPanelBuilderTests : IDisposable
         Assert.Equal(TextOverflow.Ellipsis, title.Overflow);
         Assert.Equal(FontStyle.Bold, title.FontStyle);
         AssertColor(Color.White, title.Color, "title colour");
+        Assert.Equal(TextAlignment.MiddleLeft, title.Alignment);
+        Assert.True(title.WordWrapping);
+        var titleRect = (RectTransform)title.Transform;
+        AssertVector(new Vector2(0.07f, 0.06f), titleRect.AnchorMin, "title anchorMin");
+        AssertVector(new Vector2(0.93f, 0.3f), titleRect.AnchorMax, "title anchorMax");
+        AssertVector(Vector2.Zero, titleRect.OffsetMin, "title offsetMin");
+        AssertVector(Vector2.Zero, titleRect.OffsetMax, "title offsetMax");
+        var content = (RectTransform)card.Transform.Find("Content")!;
+        AssertVector(Vector2.Zero, content.AnchorMin, "content anchorMin");
+        AssertVector(Vector2.One, content.AnchorMax, "content anchorMax");
+        AssertVector(Vector2.Zero, content.OffsetMin, "content offsetMin");
+        AssertVector(Vector2.Zero, content.OffsetMax, "content offsetMax");
+        // Moved under "Content" with its local values: the icon area keeps its anchors and offsets.
+        AssertVector(Vector2.Zero, background.OffsetMin, "icon offsetMin");
+        AssertVector(Vector2.Zero, background.OffsetMax, "icon offsetMax");
+        Assert.Equal(Vector3.One, background.LocalScale);
     }
     [Fact]
     public void Hidden_pooled_cards_leave_no_gap_and_take_no_clicks()
