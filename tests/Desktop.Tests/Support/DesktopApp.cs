@@ -5,7 +5,8 @@ namespace Desktop.Tests.Support;
 
 /// <summary>
 /// Runs the real application binary in a window on a virtual screen (xvfb-run, 1280x720, 24-bit), as a
-/// learner's machine would run it, and collects its exit code and output. Tests that open the window belong
+/// learner's machine would run it, and collects its exit code and output (<see cref="Run(string[])"/>), or
+/// starts it for a test to act on its window (<see cref="Start"/>). Tests that open the window belong
 /// to the <see cref="Collection"/> collection, so that only one virtual screen starts at a time.
 /// </summary>
 public static class DesktopApp
@@ -48,44 +49,81 @@ public static class DesktopApp
         && (run.StdErr.Contains("Xvfb failed to start") || run.StdOut.Contains("Failed to open display")
             || run.StdErr.Contains("could not open a window"));
 
-    private static AppRun RunOnce(IReadOnlyList<string> args, TimeSpan timeout)
+    /// <summary>
+    /// Starts the application on a virtual screen of its own and returns at once, so that a test can act on
+    /// its window (find it, send it keys or a close request) while it runs. Dispose the handle to end both.
+    /// </summary>
+    public static RunningApp Start(params string[] args)
     {
-        var psi = new ProcessStartInfo
+        VirtualScreen? screen = VirtualScreen.IsAvailable ? VirtualScreen.Start(ScreenArguments) : null;
+        string display = screen?.Display ?? Environment.GetEnvironmentVariable("DISPLAY") ?? string.Empty;
+        var psi = DirectStartInfo(args);
+        psi.Environment["DISPLAY"] = display;
+        try
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
-        };
+            return RunningApp.Start(psi, display, screen);
+        }
+        catch
+        {
+            screen?.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Starts the binary itself (through dotnet when only the assembly was built), with these switches.</summary>
+    private static ProcessStartInfo DirectStartInfo(IReadOnlyList<string> args)
+    {
+        var psi = NewStartInfo();
         string binary = BinaryPath;
         bool viaDotnet = binary.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
-        if (FindOnPath("xvfb-run") is { } xvfbRun)
+        psi.FileName = viaDotnet ? "dotnet" : binary;
+        if (viaDotnet)
         {
-            psi.FileName = xvfbRun;
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add(ScreenArguments);
-            if (viaDotnet)
-            {
-                psi.ArgumentList.Add("dotnet");
-            }
             psi.ArgumentList.Add(binary);
-        }
-        else
-        {
-            // No virtual screen to make: use the display the tests run on.
-            psi.FileName = viaDotnet ? "dotnet" : binary;
-            if (viaDotnet)
-            {
-                psi.ArgumentList.Add(binary);
-            }
         }
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);
         }
+        return psi;
+    }
 
+    private static ProcessStartInfo NewStartInfo() => new()
+    {
+        RedirectStandardOutput = true,
+        RedirectStandardError = true,
+        RedirectStandardInput = true,
+        UseShellExecute = false,
+        WorkingDirectory = Path.GetTempPath(),
+    };
+
+    private static AppRun RunOnce(IReadOnlyList<string> args, TimeSpan timeout)
+    {
+        if (FindOnPath("xvfb-run") is not { } xvfbRun)
+        {
+            // No virtual screen to make: use the display the tests run on.
+            return Execute(DirectStartInfo(args), timeout);
+        }
+        var psi = NewStartInfo();
+        string binary = BinaryPath;
+        psi.FileName = xvfbRun;
+        psi.ArgumentList.Add("-a");
+        psi.ArgumentList.Add("-s");
+        psi.ArgumentList.Add(ScreenArguments);
+        if (binary.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))
+        {
+            psi.ArgumentList.Add("dotnet");
+        }
+        psi.ArgumentList.Add(binary);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        return Execute(psi, timeout);
+    }
+
+    private static AppRun Execute(ProcessStartInfo psi, TimeSpan timeout)
+    {
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();
         using var process = new Process { StartInfo = psi };
@@ -106,7 +144,7 @@ public static class DesktopApp
         return new AppRun(exited ? process.ExitCode : -1, !exited, Snapshot(stdout), Snapshot(stderr), clock.Elapsed, FormatCommand(psi));
     }
 
-    private static void Append(StringBuilder sb, string? line)
+    internal static void Append(StringBuilder sb, string? line)
     {
         if (line is null)
         {
@@ -118,7 +156,7 @@ public static class DesktopApp
         }
     }
 
-    private static string Snapshot(StringBuilder sb)
+    internal static string Snapshot(StringBuilder sb)
     {
         lock (sb)
         {
@@ -126,10 +164,10 @@ public static class DesktopApp
         }
     }
 
-    private static string FormatCommand(ProcessStartInfo psi) =>
+    internal static string FormatCommand(ProcessStartInfo psi) =>
         psi.FileName + " " + string.Join(" ", psi.ArgumentList.Select(a => a.Contains(' ') ? $"\"{a}\"" : a));
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
         {
