@@ -13,15 +13,14 @@ public sealed class WindowSmokeTests
     // Long enough for the host to poll its events many times over after the key arrives.
     private static readonly TimeSpan AfterKeyGrace = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(30);
-    private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(3);
 
     [Fact]
-    public void Escape_does_not_quit_and_the_run_still_ends_at_its_frame_limit()
+    public void Escape_does_not_quit_and_the_window_still_closes_cleanly_afterwards()
     {
         Assert.True(XDoTool.IsAvailable, "xdotool is not installed (apt-get install xdotool)");
         using var dir = new TempDirectory();
-        // Enough frames (about 15 s here) that the run is still going when the key has been pressed.
-        using var app = DesktopApp.Start("--frames", "600", "--mute", "--prefs", dir.File("preferences.json"));
+        // Far more frames than the test waits for, however fast the machine: the run ends only by the close below.
+        using var app = DesktopApp.Start("--frames", "100000", "--mute", "--prefs", dir.File("preferences.json"));
         ulong window = FindWindow(app);
 
         // Focused, the key goes through XTEST like a physical keyboard's rather than as a synthetic event.
@@ -31,8 +30,9 @@ public sealed class WindowSmokeTests
         Assert.True(key.ExitCode == 0, $"xdotool key failed: {key.StdErr}\n{app.Snapshot().Describe()}");
 
         Assert.False(app.Process.WaitForExit(AfterKeyGrace), "the application ended after Esc\n" + app.Snapshot().Describe());
-        var run = app.WaitForExit(RunTimeout);
-        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.True(X11CloseRequest.Send(app.Display, window), "could not send the close request\n" + app.Snapshot().Describe());
+        var run = app.WaitForExit(CloseTimeout);
+        Assert.True(run.ExitCode == 0 && !run.TimedOut, run.Describe());
         Assert.DoesNotContain("Quit requested", run.StdOut);
     }
 
