@@ -1,7 +1,7 @@
+using App.Tests.Support;
 using Engine.Core;
 using Engine.UI;
 using OVL.Localization;
-using App.Tests.Support;
 
 namespace App.Tests.Localization;
 

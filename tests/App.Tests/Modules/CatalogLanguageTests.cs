@@ -1,8 +1,8 @@
+using App.Tests.Support;
 using Engine.Core;
 using Engine.UI;
 using OVL.Localization;
 using OVL.Modules;
-using App.Tests.Support;
 using static App.Tests.Modules.CatalogFixture;
 
 namespace App.Tests.Modules;
