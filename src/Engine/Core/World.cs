@@ -25,7 +25,9 @@ namespace Engine.Core;
 /// <item>Deferred destruction, in request order; requests made by the destroy steps join the same pass.
 /// Destroyed things count as absent from here on.</item>
 /// <item>A scene load requested during the frame happens here (the last request of the frame wins).</item>
-/// <item>The input snapshot's one-frame events are cleared; the host draws. Drawing never changes the scene.</item>
+/// <item>The input snapshot's one-frame events are cleared; the host draws, unless a scene was loaded in step 8
+/// (<see cref="SceneAwaitingFirstFrame"/>): a new scene is first drawn after its first-frame steps. Drawing never
+/// changes the scene.</item>
 /// </list>
 /// <para>Creation and enable steps are not frame steps: they run inside the call that adds a component
 /// (<see cref="SceneObject.AddComponent(Type)"/>), activates an object or enables a behaviour. A scene load,
@@ -138,6 +140,7 @@ public sealed class World : IDisposable
             Clock.Time += deltaTime;
             Clock.FrameCount++;
             Lifecycle.RunStarts();
+            SceneAwaitingFirstFrame = false;
             RunPhysics();
             Lifecycle.RunUpdates();
             Sequences.ResumeAll();
@@ -233,6 +236,12 @@ public sealed class World : IDisposable
     /// <summary>True while a scene load is being carried out (teardown, build and creation steps).</summary>
     public bool IsLoadingScene => _loading;
 
+    /// <summary>
+    /// True from a scene load until the next frame has run its first-frame steps. The host draws no frame
+    /// while it is set, so the learner never sees a scene before its components have set it up.
+    /// </summary>
+    public bool SceneAwaitingFirstFrame { get; private set; }
+
     private bool IsInBuildList(int buildIndex)
     {
         if (buildIndex >= 0 && buildIndex < BuildList.Count)
@@ -288,6 +297,7 @@ public sealed class World : IDisposable
         {
             _loading = false;
         }
+        SceneAwaitingFirstFrame = true;
         NotifyChanged();
     }
 
