@@ -30,7 +30,7 @@ namespace Engine.Core;
 /// <item>Deferred destruction, in request order; requests made by the destroy steps join the same pass.
 /// Destroyed things count as absent from here on.</item>
 /// <item>A scene load requested during the frame happens here (the last request of the frame wins).</item>
-/// <item>The input snapshot's one-frame events are cleared; the host draws, unless a scene was loaded in step 8
+/// <item>The input snapshot's one-frame events are cleared; the host draws, unless the step before loaded a scene
 /// (<see cref="SceneAwaitingFirstFrame"/>): a new scene is first drawn after its first-frame steps. Drawing never
 /// changes the scene.</item>
 /// </list>
