@@ -179,4 +179,25 @@ public sealed class LocalizedTextTests
         Assert.Same(first, first.SceneObject.GetComponent<LocalizedText>());
         Assert.Equal(["[LocalizedText] 'Label' already has a LocalizedText; the extra one is removed."], w.Warnings());
     }
+
+    [Fact]
+    public void A_LocalizedText_destroyed_and_replaced_in_one_frame_leaves_the_replacement_working()
+    {
+        using var w = new LocalizationWorld();
+        var manager = w.AddManager();
+        var (old, label) = AddLabel(w, "ui_quit");
+        w.World.Step(Dt);
+
+        EngineObject.Destroy(old);
+        var replacement = old.SceneObject.AddComponent<LocalizedText>();
+        replacement.Key = "ui_quit";
+        w.World.Step(Dt);
+
+        Assert.True(old.IsDestroyed);
+        Assert.False(replacement.IsDestroyed);
+        Assert.Same(replacement, label.SceneObject.GetComponent<LocalizedText>());
+        Assert.Equal([NoKey("Label")], w.Warnings()); // enabled before its key was set; no duplicate warning
+        manager.SetLanguage("hi");
+        Assert.Equal("बाहर निकलें", label.Text);
+    }
 }
