@@ -19,6 +19,7 @@ internal static class CommandLine
           --size WxH               window size in pixels (default 1280x720)
           --scene N                start with the scene at build index N (default 0, the start-up scene)
           --mute                   open no audio device
+          --passthrough-fails      the see-through switch fails: MR mode shows black behind the scene
           --renderer-test-scene    show the renderer's test scene (every built-in mesh, lit) instead of the application
           --ui-test-scene          show the pointing test scene (controls on a world canvas and on one carried by the camera)
           --help                   list these switches
@@ -42,6 +43,9 @@ internal static class CommandLine
                     continue;
                 case "--mute":
                     options.Mute = true;
+                    continue;
+                case "--passthrough-fails":
+                    options.PassthroughFailure = "the see-through camera is not available";
                     continue;
                 case "--renderer-test-scene":
                     options.RendererTestScene = true;
