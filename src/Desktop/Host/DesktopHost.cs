@@ -93,7 +93,7 @@ internal sealed class DesktopHost
         var renderer = new SceneRenderer();
         try
         {
-            renderer.Load(CanvasLayers.Create());
+            renderer.Load(CanvasLayers.Create(world));
             if (_options.RendererTestScene)
             {
                 RendererTestScene.AddTo(world);
