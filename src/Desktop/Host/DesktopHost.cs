@@ -92,7 +92,7 @@ internal sealed class DesktopHost
         var renderer = new SceneRenderer();
         try
         {
-            renderer.Load(CanvasLayers.Create());
+            renderer.Load(CanvasLayers.Create(world));
             if (_options.RendererTestScene)
             {
                 RendererTestScene.AddTo(world);

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Platform;
 using Engine.UI;
 using SkiaSharp;
 
@@ -49,6 +50,10 @@ internal sealed class SpriteImages(string resourceFolder) : IDisposable
         return SKImage.FromPixelCopy(info, pixels, sprite.Width * 4);
     }
 
+    /// <summary>The largest image file that is decoded.</summary>
+    private const long MaxImageBytes = 64 * 1024 * 1024;
+
+    // Called once per sprite (the result, null included, is cached), so each warning is logged once.
     private SKImage? FromFile(string? resourcePath)
     {
         if (string.IsNullOrWhiteSpace(resourcePath))
@@ -58,12 +63,30 @@ internal sealed class SpriteImages(string resourceFolder) : IDisposable
         foreach (var extension in s_extensions)
         {
             string path = Path.Combine(resourceFolder, resourcePath + extension);
-            if (File.Exists(path))
+            var kind = RegularFile.KindOf(path);
+            if (kind == FileKind.Missing)
             {
-                using var data = SKData.Create(path);
-                return data is null ? null : SKImage.FromEncodedData(data);
+                continue;
             }
+            var bytes = RegularFile.TryReadAllBytes(path, MaxImageBytes, out var problem);
+            if (bytes is null)
+            {
+                Log.Warning($"[Images] Could not read the image '{path}': {problem}.");
+                return null;
+            }
+            if (bytes.Length == 0)
+            {
+                Log.Warning($"[Images] The image '{path}' is empty.");
+                return null;
+            }
+            var image = SKImage.FromEncodedData(bytes);
+            if (image is null)
+            {
+                Log.Warning($"[Images] The image '{path}' could not be decoded: it is damaged or not a PNG or JPEG file.");
+            }
+            return image;
         }
+        Log.Warning($"[Images] No image file for '{resourcePath}' (.png, .jpg or .jpeg) under '{resourceFolder}'.");
         return null;
     }
 

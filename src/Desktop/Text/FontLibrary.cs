@@ -23,6 +23,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly Dictionary<FallbackKey, bool> _coverage = new();
     private readonly HashSet<string> _reportedMissing = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<SKTypeface> _owned = new();
+    private bool _reportedNoFont;
 
     /// <summary>The face for a family and style; a missing family logs one warning and yields the default.</summary>
     public FontFace Face(FontRequest request)
@@ -127,12 +128,48 @@ internal sealed class FontLibrary : IDisposable
                 Log.Warning($"[Fonts] Font family '{request.Family}' not found; using the default.");
             }
         }
-        typeface ??= MatchExactly(DefaultFamily, style) ?? _manager.MatchFamily(null, style) ?? SKTypeface.Default;
+        typeface ??= MatchExactly(DefaultFamily, style);
+        if (typeface is null || !HasFontData(typeface))
+        {
+            typeface = AnyUsableFace(style);
+        }
         typeface = Canonical(typeface);
 
         bool fakeBold = request.Bold && typeface.FontWeight < (int)SKFontStyleWeight.SemiBold;
         bool fakeItalic = request.Italic && typeface.FontSlant == SKFontStyleSlant.Upright;
         return new FontFace(typeface, fakeBold, fakeItalic);
+    }
+
+    /// <summary>Whether HarfBuzz can shape with the typeface: Skia's empty stand-in face has no font data.</summary>
+    public static bool HasFontData(SKTypeface typeface)
+    {
+        using var stream = typeface.OpenStream();
+        return stream is not null && stream.Length > 0;
+    }
+
+    // Without the default family, any face the system has will do; with none at all the empty stand-in is
+    // returned, and the shaper draws nothing for it (one warning here says why).
+    private SKTypeface AnyUsableFace(SKFontStyle style)
+    {
+        var substitute = _manager.MatchFamily(null, style);
+        if (substitute is not null && HasFontData(substitute))
+        {
+            return substitute;
+        }
+        foreach (var family in _manager.FontFamilies)
+        {
+            var face = _manager.MatchFamily(family, style);
+            if (face is not null && HasFontData(face))
+            {
+                return face;
+            }
+        }
+        if (!_reportedNoFont)
+        {
+            _reportedNoFont = true;
+            Log.Warning("[Fonts] The system has no usable font; text is not drawn. Install fonts-noto-core.");
+        }
+        return substitute ?? SKTypeface.Default;
     }
 
     // Fontconfig answers every family request with its best substitute; only a face of that very family counts.

@@ -12,7 +12,7 @@ internal sealed class TextShaper(FontLibrary fonts) : IDisposable
 {
     private const int CacheLimit = 4096;
 
-    private readonly Dictionary<SKTypeface, SKShaper> _shapers = new();
+    private readonly Dictionary<SKTypeface, SKShaper?> _shapers = new();
     private readonly Dictionary<ShapeKey, ShapedParagraph> _cache = new();
     private readonly HbBuffer _buffer = new();
     private readonly List<FontRun> _runs = new();
@@ -45,7 +45,7 @@ internal sealed class TextShaper(FontLibrary fonts) : IDisposable
     {
         foreach (var shaper in _shapers.Values)
         {
-            shaper.Dispose();
+            shaper?.Dispose();
         }
         _shapers.Clear();
         _cache.Clear();
@@ -102,6 +102,11 @@ internal sealed class TextShaper(FontLibrary fonts) : IDisposable
     private ShapedRun ShapeRun(string text, FontRun run, SKFont font, ref float pen, float[] penX, bool[] clusterStart)
     {
         var shaper = ShaperFor(run.Typeface);
+        if (shaper is null)
+        {
+            // A face without font data cannot be shaped: the run draws nothing and takes no width.
+            return new ShapedRun(font, [], [], []);
+        }
         _buffer.ClearContents();
         // The whole paragraph goes in as context, so that shaping at a run's edges sees its neighbours.
         _buffer.AddUtf16(text, run.Start, run.Length);
@@ -143,11 +148,11 @@ internal sealed class TextShaper(FontLibrary fonts) : IDisposable
         return new ShapedRun(font, glyphs, positions, clusters);
     }
 
-    private SKShaper ShaperFor(SKTypeface typeface)
+    private SKShaper? ShaperFor(SKTypeface typeface)
     {
         if (!_shapers.TryGetValue(typeface, out var shaper))
         {
-            shaper = new SKShaper(typeface);
+            shaper = FontLibrary.HasFontData(typeface) ? new SKShaper(typeface) : null;
             _shapers[typeface] = shaper;
         }
         return shaper;

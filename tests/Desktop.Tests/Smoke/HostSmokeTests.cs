@@ -6,7 +6,7 @@ namespace Desktop.Tests.Smoke;
 public sealed class HostSmokeTests
 {
     [Fact]
-    public void The_renderer_draws_sky_ground_lit_shapes_and_unlit_colour_at_the_requested_size()
+    public void The_renderer_draws_sky_ground_lit_shapes_unlit_colour_and_lines_at_the_requested_size()
     {
         using var dir = new TempDirectory();
         string shot = dir.File("renderer.png");
@@ -23,6 +23,8 @@ public sealed class HostSmokeTests
         // The unlit quad keeps its exact colour (0.9, 0.9, 0.95); lit surfaces are shaded, so they do not.
         Assert.True(ImageStats.CountColor(image, 230, 230, 242) > 300, "the unlit quad is missing or shaded");
         Assert.True(ImageStats.DistinctColors(image) > 500, "lit shapes should be shaded, not flat");
+        // The magenta ring line around the cylinder is drawn unlit in its own colour.
+        Assert.True(ImageStats.CountColor(image, 255, 0, 255, tolerance: 8) > 200, "the ring line is missing");
     }
 
     [Fact]
@@ -54,5 +56,20 @@ public sealed class HostSmokeTests
             "--click-object", $"170={MainSceneSwitcherPanel.QuitButtonName}");
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Contains("[Desktop] Quit requested; the application ends after frame 171.", run.StdOut);
+    }
+
+    [Fact]
+    public void Without_any_usable_font_the_panels_paint_without_text_and_one_warning_says_why()
+    {
+        using var dir = new TempDirectory();
+        Directory.CreateDirectory(dir.File("fonts"));
+        File.WriteAllText(dir.File("fonts.conf"),
+            $"<?xml version=\"1.0\"?><fontconfig><dir>{dir.File("fonts")}</dir><cachedir>{dir.File("cache")}</cachedir></fontconfig>");
+        var run = DesktopApp.RunWithEnvironment(
+            new Dictionary<string, string> { ["FONTCONFIG_FILE"] = dir.File("fonts.conf") },
+            "--frames", "10", "--mute", "--prefs", dir.File("preferences.json"));
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains("The system has no usable font", run.StdOut + run.StdErr);
     }
 }
