@@ -9,8 +9,8 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Draws a world through its main camera: the background, every enabled mesh renderer on an active object
-/// (opaque ones in scene order, then transparent ones from far to near), lit by the enabled lights, then the
-/// canvas layer. It only reads the scene. Load after the window opens; dispose before it closes.
+/// (opaque ones in scene order, then line and trail ribbons, then transparent surfaces from far to near), lit
+/// by the enabled lights, then the canvas layer. It only reads the scene. Load after the window opens; dispose before it closes.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -22,8 +22,10 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LightingShader _shader = new();
+    private readonly SeeThroughCompositor _seeThrough = new();
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<TransparentDraw> _transparent = new();
+    private readonly LineDrawer _lines = new();
     private Raylib_cs.Material _material;
     private ICanvasLayer? _canvases;
     private bool _loaded;
@@ -49,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         _meshes.Load();
         _shader.Load();
+        _seeThrough.Load();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _canvases = canvases;
@@ -64,7 +67,16 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(NoCameraColor);
             return;
         }
-        SkyBackground.Clear(camera, width, height);
+        // A transparent clear shows what is behind the frame: the scene goes through the compositor then.
+        bool seeThrough = SeeThroughCompositor.IsSeeThrough(camera);
+        if (seeThrough)
+        {
+            _seeThrough.BeginScene(camera, width, height);
+        }
+        else
+        {
+            SkyBackground.Clear(camera, width, height);
+        }
         var raylibCamera = ToRaylibCamera(camera);
         float near = Math.Max(camera.NearClip, 0.001f);
         float far = Math.Max(camera.FarClip, near * 2f);
@@ -76,6 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             DrawRenderer(_opaque[i]);
         }
+        _lines.Draw(camera, height);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(FarthestFirst.Instance);
@@ -91,8 +104,13 @@ internal sealed class SceneRenderer : IDisposable
         }
         _canvases?.Draw(new RenderView(world, camera, raylibCamera, width, height));
         Raylib.EndMode3D();
+        if (seeThrough)
+        {
+            _seeThrough.EndScene(width, height);
+        }
         _opaque.Clear();
         _transparent.Clear();
+        _lines.Clear();
     }
 
     /// <summary>The engine camera as a Raylib camera: same pose in Raylib's space, same vertical field of view.</summary>
@@ -138,6 +156,12 @@ internal sealed class SceneRenderer : IDisposable
             {
                 case MeshRenderer { Enabled: true } renderer:
                     AddRenderer(renderer, cameraPosition);
+                    break;
+                case LineRenderer { Enabled: true } line:
+                    _lines.Add(line);
+                    break;
+                case TrailRenderer { Enabled: true } trail:
+                    _lines.Add(trail);
                     break;
                 case Light { Enabled: true } light:
                     AddLight(light);
@@ -209,6 +233,7 @@ internal sealed class SceneRenderer : IDisposable
         _loaded = false;
         _canvases?.Dispose();
         _canvases = null;
+        _seeThrough.Dispose();
         // UnloadMaterial would unload a non-default shader too; the shader has its own owner.
         _material.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(_material);
