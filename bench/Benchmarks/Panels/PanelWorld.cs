@@ -1,4 +1,5 @@
-using Desktop.Canvas;
+using Desktop.Painting;
+using Desktop.Text;
 using Engine.Core;
 using Engine.UI;
 using OVL.Modules;
@@ -26,8 +27,8 @@ internal sealed class PanelWorld : IDisposable
     {
         var markup = new RichTextMarkup();
         _painter = new CanvasPainter(_text, markup, _sprites);
-        TextMeasurement.Measurer = new SkiaTextMeasurer(_text, markup);
         World = new World(HeadlessServices.Create());
+        TextMeasurement.Install(World, new SkiaTextMeasurer(_text, markup));
         AppScenes.AddTo(World);
         World.LoadScene(AppScenes.MainIndex);
         Catalogue = FindComponent<SimpleModuleManager>(MainSceneCatalog.ControllerName)!;
@@ -145,7 +146,6 @@ internal sealed class PanelWorld : IDisposable
         _sprites.Dispose();
         World.Dispose();
         _text.Dispose();
-        TextMeasurement.Measurer = new EstimatingTextMeasurer();
     }
 
     // Canvases that came on since the last look get a surface, as the window's layer gives them.
