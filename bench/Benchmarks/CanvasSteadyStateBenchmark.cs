@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Desktop.Canvas;
+using Desktop.Painting;
+using Desktop.Text;
 using Engine.Core;
 using Engine.Platform;
 using Engine.UI;

@@ -16,7 +16,13 @@ internal static class LocalizationFileReader
     };
 
     /// <summary>The data, or null with <paramref name="reason"/> set when the text is empty or not a JSON object.</summary>
-    public static LocalizationData? Read(string? text, out string reason)
+    public static LocalizationData? Read(string? text, out string reason) => Read(text, out reason, null);
+
+    /// <summary>
+    /// As <see cref="Read(string?, out string)"/>; a top-level list of the wrong JSON type, which reads as empty, adds
+    /// a sentence to <paramref name="problems"/> so the reader of the log learns why the file's texts are missing.
+    /// </summary>
+    public static LocalizationData? Read(string? text, out string reason, List<string>? problems)
     {
         reason = string.Empty;
         if (string.IsNullOrWhiteSpace(text))
@@ -34,6 +40,8 @@ internal static class LocalizationFileReader
                 return null;
             }
             var data = new LocalizationData();
+            NoteWrongType(root, "languages", problems);
+            NoteWrongType(root, "strings", problems);
             foreach (var item in Array(root, "languages"))
             {
                 data.languages.Add(new LocalizationLanguage
@@ -107,12 +115,22 @@ internal static class LocalizationFileReader
         return list;
     }
 
+    private static void NoteWrongType(JsonElement root, string name, List<string>? problems)
+    {
+        var v = Member(root, name);
+        if (problems is not null && v.ValueKind is not (JsonValueKind.Array or JsonValueKind.Undefined or JsonValueKind.Null))
+        {
+            problems.Add($"the member '{name}' is {Describe(v.ValueKind)}, not a list, and reads as empty");
+        }
+    }
+
     private static string Describe(JsonValueKind kind) => kind switch
     {
         JsonValueKind.Array => "an array",
         JsonValueKind.String => "a string",
         JsonValueKind.Number => "a number",
         JsonValueKind.Null => "null",
+        JsonValueKind.Object => "an object",
         _ => "a boolean",
     };
 }

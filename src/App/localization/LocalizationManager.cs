@@ -74,11 +74,16 @@ public sealed class LocalizationManager : Behaviour
             _data = new LocalizationData();
             return;
         }
-        _data = LocalizationFileReader.Read(text, out var reason);
+        var problems = new List<string>();
+        _data = LocalizationFileReader.Read(text, out var reason, problems);
         if (_data is null)
         {
             Log.Error("[LocalizationManager] Could not read JSON at " + ResourceFileName + ": " + reason + ".");
             return;
+        }
+        foreach (var problem in problems)
+        {
+            Log.Warning("[LocalizationManager] " + ResourceFileName + ": " + problem + ".");
         }
         foreach (var language in _data.languages)
         {

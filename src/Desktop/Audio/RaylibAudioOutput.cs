@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Platform;
 using Raylib_cs;
 
 namespace Desktop.Audio;
@@ -139,7 +140,8 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (clip.FilePath is not null)
         {
-            return File.Exists(clip.FilePath) ? Raylib.LoadSound(clip.FilePath) : default;
+            // The clip's header was read from a regular file; check again so a file swapped for a FIFO since cannot hang.
+            return RegularFile.KindOf(clip.FilePath) == FileKind.Regular ? Raylib.LoadSound(clip.FilePath) : default;
         }
         if (clip.Samples is not { Length: > 0 } samples)
         {

@@ -44,10 +44,10 @@ public sealed class AudioClip : Asset
     /// <summary>The WAVE file at <paramref name="filePath"/>, or null (with a warning) when it is missing or unreadable.</summary>
     public static AudioClip? LoadWav(string filePath, string? name = null)
     {
-        var info = WavReader.ReadInfo(filePath);
+        var info = WavReader.ReadInfo(filePath, out var problem);
         if (info is null)
         {
-            Log.Warning($"[AudioClip] Could not read a WAVE file at '{filePath}'.");
+            Log.Warning($"[AudioClip] Could not read a WAVE file at '{filePath}': {problem}.");
             return null;
         }
         var w = info.Value;

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Engine.Platform;
 
 namespace Engine.Audio;
 
@@ -8,16 +9,35 @@ namespace Engine.Audio;
 /// </summary>
 public static class WavReader
 {
+    /// <summary>The largest clip file that is read; a larger one is refused.</summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+
     /// <summary>The header of the WAVE file at <paramref name="path"/>, or null when it is missing or not a WAVE file.</summary>
-    public static WavInfo? ReadInfo(string path)
+    public static WavInfo? ReadInfo(string path) => ReadInfo(path, out _);
+
+    /// <summary>
+    /// The header of the WAVE file at <paramref name="path"/>, or null with <paramref name="problem"/> saying why.
+    /// Only regular files are opened, so a FIFO or a device in a clip's place cannot hang the reader.
+    /// </summary>
+    public static WavInfo? ReadInfo(string path, out string problem)
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return ReadInfo(stream);
+            using var stream = RegularFile.TryOpenRead(path, MaxFileBytes, out problem);
+            if (stream is null)
+            {
+                return null;
+            }
+            var info = ReadInfo(stream);
+            if (info is null)
+            {
+                problem = "it is not a WAVE file";
+            }
+            return info;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            problem = ex.Message;
             return null;
         }
     }

@@ -11,11 +11,3 @@ public static class Application
     /// <summary>False in authoring mode (authoring commands, some tests).</summary>
     public static bool IsPlaying => World.Current?.IsPlaying ?? false;
 }
-
-/// <summary>Loading scenes of the current world by build index.</summary>
-public static class SceneManager
-{
-    public static void LoadScene(int buildIndex) => World.Current?.LoadScene(buildIndex);
-
-    public static Scene? ActiveScene => World.Current?.ActiveScene;
-}

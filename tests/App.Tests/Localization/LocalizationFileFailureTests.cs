@@ -81,4 +81,16 @@ public sealed class LocalizationFileFailureTests
         Assert.Null(manager.GetCurrentFont());
         Assert.Empty(w.Log.Entries);
     }
+
+    [Theory]
+    [InlineData("{ 'languages': 'en', 'strings': [] }", "the member 'languages' is a string, not a list, and reads as empty")]
+    [InlineData("{ 'languages': [], 'strings': { 'key': 'ui_quit' } }", "the member 'strings' is an object, not a list, and reads as empty")]
+    [InlineData("{ 'languages': [], 'strings': 3 }", "the member 'strings' is a number, not a list, and reads as empty")]
+    public void A_list_of_the_wrong_type_reads_as_empty_with_one_warning_naming_file_and_cause(string text, string cause)
+    {
+        using var w = new LocalizationWorld(LocalizationLookupTests.J(text));
+        w.AddManager();
+        Assert.Empty(w.Errors());
+        Assert.Contains("[LocalizationManager] Resources/Localization/localization.json: " + cause + ".", w.Warnings());
+    }
 }

@@ -55,4 +55,19 @@ public sealed class HostSmokeTests
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Contains("[Desktop] Quit requested; the application ends after frame 171.", run.StdOut);
     }
+
+    [Fact]
+    public void Without_any_usable_font_the_panels_paint_without_text_and_one_warning_says_why()
+    {
+        using var dir = new TempDirectory();
+        Directory.CreateDirectory(dir.File("fonts"));
+        File.WriteAllText(dir.File("fonts.conf"),
+            $"<?xml version=\"1.0\"?><fontconfig><dir>{dir.File("fonts")}</dir><cachedir>{dir.File("cache")}</cachedir></fontconfig>");
+        var run = DesktopApp.RunWithEnvironment(
+            new Dictionary<string, string> { ["FONTCONFIG_FILE"] = dir.File("fonts.conf") },
+            "--frames", "10", "--mute", "--prefs", dir.File("preferences.json"));
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Contains("The system has no usable font", run.StdOut + run.StdErr);
+    }
 }

@@ -32,14 +32,20 @@ public static class DesktopApp
     /// <summary>Runs the application with these switches and waits for it to end.</summary>
     public static AppRun Run(params string[] args) => Run(args, DefaultTimeout);
 
-    public static AppRun Run(IReadOnlyList<string> args, TimeSpan timeout)
+    public static AppRun Run(IReadOnlyList<string> args, TimeSpan timeout) => Run(args, timeout, null);
+
+    /// <summary>Runs the application with these switches and extra environment variables.</summary>
+    public static AppRun RunWithEnvironment(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        Run(args, DefaultTimeout, environment);
+
+    private static AppRun Run(IReadOnlyList<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment)
     {
         // xvfb-run -a can lose a race for a display number with another server starting at the same moment;
         // the window then fails to reach its display. Try again then, and only then.
-        AppRun run = RunOnce(args, timeout);
+        AppRun run = RunOnce(args, timeout, environment);
         for (int attempt = 1; attempt < 3 && LostTheDisplay(run); attempt++)
         {
-            run = RunOnce(args, timeout);
+            run = RunOnce(args, timeout, environment);
         }
         return run;
     }
@@ -97,13 +103,18 @@ public static class DesktopApp
         WorkingDirectory = Path.GetTempPath(),
     };
 
-    private static AppRun RunOnce(IReadOnlyList<string> args, TimeSpan timeout)
+    private static AppRun RunOnce(IReadOnlyList<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment)
     {
-        if (FindOnPath("xvfb-run") is not { } xvfbRun)
+        var psi = FindOnPath("xvfb-run") is { } xvfbRun ? XvfbStartInfo(xvfbRun, args) : DirectStartInfo(args);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
-            // No virtual screen to make: use the display the tests run on.
-            return Execute(DirectStartInfo(args), timeout);
+            psi.Environment[name] = value;
         }
+        return Execute(psi, timeout);
+    }
+
+    private static ProcessStartInfo XvfbStartInfo(string xvfbRun, IReadOnlyList<string> args)
+    {
         var psi = NewStartInfo();
         string binary = BinaryPath;
         psi.FileName = xvfbRun;
@@ -119,7 +130,7 @@ public static class DesktopApp
         {
             psi.ArgumentList.Add(a);
         }
-        return Execute(psi, timeout);
+        return psi;
     }
 
     private static AppRun Execute(ProcessStartInfo psi, TimeSpan timeout)
