@@ -66,6 +66,9 @@ public sealed class PointerHands
     /// <summary>The grabbable under the cursor this frame, or null (also behind a panel).</summary>
     public GrabInteractable? UnderCursor => _under.OrNull();
 
+    /// <summary>The grab distance of the hand the cursor moves (hand 2 while it holds, else hand 1), in world units.</summary>
+    public float CursorHandDistance => (Hand2?.HasSelection ?? false) ? _distance2 : _distance1;
+
     internal bool CursorOnHeld => _under is not null && _under == Held;
 
     internal void BeginFrame(bool overUi)
