@@ -46,7 +46,7 @@ public class CanvasSteadyStateBenchmark
         _sprites = new SpriteImages(Path.Combine(AppContext.BaseDirectory, "Resources"));
         _painter = new CanvasPainter(_text, markup, _sprites);
         // Layout measures with the real fonts, exactly as in the window.
-        TextMeasurement.Measurer = new SkiaTextMeasurer(_text, markup);
+        TextMeasurement.Install(_world, new SkiaTextMeasurer(_text, markup));
 
         AppScenes.AddTo(_world);
         _world.LoadScene(AppScenes.MainIndex);
@@ -97,7 +97,6 @@ public class CanvasSteadyStateBenchmark
         _sprites.Dispose();
         _text.Dispose();
         _world.Dispose();
-        TextMeasurement.Measurer = new EstimatingTextMeasurer();
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ namespace Desktop.Diagnostics;
 
 /// <summary>
 /// A scene of every built-in mesh under a directional and a point light, with one transparent and one unlit
-/// surface: what the renderer is checked against (--renderer-test-scene).
+/// surface, and a ring and a zigzag line: what the renderer is checked against (--renderer-test-scene).
 /// </summary>
 internal static class RendererTestScene
 {
@@ -42,5 +42,37 @@ internal static class RendererTestScene
         quad.GetComponent<MeshRenderer>()!.SharedMaterial = Material.Unlit(new Color(0.9f, 0.9f, 0.95f));
         var glass = Primitives.Create(PrimitiveMesh.Sphere, "Glass", null, new Vector3(-2.25f, 0.6f, -1.6f), new Vector3(1.2f), new Color(0.6f, 0.8f, 1f, 0.4f));
         _ = glass;
+        AddLines();
+    }
+
+    // A closed magenta ring in local space around the cylinder, and an open yellow-to-cyan zigzag with round
+    // caps and corners in world space above the shapes: what the line ribbons are checked against.
+    private static void AddLines()
+    {
+        var ringObj = new SceneObject("Ring Line");
+        ringObj.Transform.Position = new Vector3(0, 0.05f, 0);
+        ringObj.Transform.LocalScale = new Vector3(2f);
+        var ring = ringObj.AddComponent<LineRenderer>();
+        ring.UseWorldSpace = false;
+        ring.Loop = true;
+        ring.PositionCount = 48;
+        for (int k = 0; k < 48; k++)
+        {
+            float a = MathF.Tau * k / 48;
+            ring.SetPosition(k, new Vector3(0.6f * MathF.Cos(a), 0, 0.6f * MathF.Sin(a)));
+        }
+        ring.StartWidth = ring.EndWidth = 0.06f;
+        ring.StartColor = ring.EndColor = new Color(1f, 0f, 1f);
+        ring.SharedMaterial = new Material(Shader.Find("Sprites/Default")!);
+
+        var zigzag = new SceneObject("Zigzag Line").AddComponent<LineRenderer>();
+        zigzag.SetPositions([new Vector3(-3f, 2.6f, 0), new Vector3(-1.5f, 3.2f, 0), new Vector3(0, 2.6f, 0), new Vector3(1.5f, 3.2f, 0), new Vector3(3f, 2.6f, 0)]);
+        zigzag.StartWidth = 0.05f;
+        zigzag.EndWidth = 0.2f;
+        zigzag.NumCapVertices = 2;
+        zigzag.NumCornerVertices = 2;
+        zigzag.StartColor = new Color(1f, 1f, 0f);
+        zigzag.EndColor = new Color(0f, 1f, 1f);
+        zigzag.SharedMaterial = Material.Unlit(Color.White);
     }
 }

@@ -65,7 +65,7 @@ internal sealed class DesktopHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 240);
+            Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
             Raylib.SetTargetFPS(paced ? RefreshRate() : 0);
             RunWorld(services);
         }
@@ -92,7 +92,7 @@ internal sealed class DesktopHost
         var renderer = new SceneRenderer();
         try
         {
-            renderer.Load(CanvasLayers.Create());
+            renderer.Load(CanvasLayers.Create(world));
             if (_options.RendererTestScene)
             {
                 RendererTestScene.AddTo(world);
@@ -144,6 +144,14 @@ internal sealed class DesktopHost
             world.Step(fixedDt ?? RealDeltaTime());
             WriteDumps(world, frame);
             bool last = world.QuitRequested || frame >= (_options.Frames ?? int.MaxValue);
+            if (world.SceneAwaitingFirstFrame && !last && !HasScheduledShot(frame))
+            {
+                // A scene loaded at the end of this frame is drawn once its first-frame steps have run; the
+                // previous picture stays on screen meanwhile.
+                Raylib.PollInputEvents();
+                audio.Update();
+                continue;
+            }
 
             Raylib.BeginDrawing();
             renderer.Draw(world, world.Screen.Width, world.Screen.Height);
@@ -170,6 +178,18 @@ internal sealed class DesktopHost
                 SceneDump.Write(world, frame, dump.Path);
             }
         }
+    }
+
+    private bool HasScheduledShot(int frame)
+    {
+        foreach (var shot in _options.ScreenshotsAt)
+        {
+            if (shot.Frame == frame)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void CaptureScheduled(int frame, bool last)

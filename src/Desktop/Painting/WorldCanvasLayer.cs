@@ -1,6 +1,7 @@
 using System.Numerics;
 using Desktop.Rendering;
 using Desktop.Text;
+using Engine.Core;
 using Engine.UI;
 using Raylib_cs;
 using UiCanvas = Engine.UI.Canvas;
@@ -23,11 +24,15 @@ internal sealed class WorldCanvasLayer : ICanvasLayer
     private readonly List<UiCanvas> _stale = new();
     private int _frame;
 
-    public WorldCanvasLayer()
+    private readonly World _world;
+
+    /// <summary>Paints the canvases of <paramref name="world"/>, whose layout then measures with the same fonts.</summary>
+    public WorldCanvasLayer(World world)
     {
+        _world = world;
         var markup = new RichTextMarkup();
         _painter = new CanvasPainter(_text, markup, _sprites);
-        TextMeasurement.Measurer = new SkiaTextMeasurer(_text, markup);
+        TextMeasurement.Install(world, new SkiaTextMeasurer(_text, markup));
     }
 
     /// <summary>Canvases repainted since the layer was made, for diagnostics.</summary>
@@ -62,7 +67,10 @@ internal sealed class WorldCanvasLayer : ICanvasLayer
         _painter.Dispose();
         _sprites.Dispose();
         _text.Dispose();
-        TextMeasurement.Measurer = new EstimatingTextMeasurer();
+        if (!_world.IsDisposed)
+        {
+            TextMeasurement.Install(_world, null);
+        }
     }
 
     private void Collect(in RenderView view)

@@ -4,5 +4,5 @@ namespace Desktop.Rendering;
 internal static class CanvasLayers
 {
     /// <summary>Called once the window is open (a GL context exists).</summary>
-    public static ICanvasLayer? Create() => new Desktop.Painting.WorldCanvasLayer();
+    public static ICanvasLayer? Create(Engine.Core.World world) => new Desktop.Painting.WorldCanvasLayer(world);
 }

@@ -9,8 +9,8 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Draws a world through its main camera: the background, every enabled mesh renderer on an active object
-/// (opaque ones in scene order, then transparent ones from far to near), lit by the enabled lights, then the
-/// canvas layer. It only reads the scene. Load after the window opens; dispose before it closes.
+/// (opaque ones in scene order, then line and trail ribbons, then transparent surfaces from far to near), lit
+/// by the enabled lights, then the canvas layer. It only reads the scene. Load after the window opens; dispose before it closes.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LightingShader _shader = new();
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<TransparentDraw> _transparent = new();
+    private readonly LineDrawer _lines = new();
     private Raylib_cs.Material _material;
     private ICanvasLayer? _canvases;
     private bool _loaded;
@@ -76,6 +77,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             DrawRenderer(_opaque[i]);
         }
+        _lines.Draw(camera, height);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(FarthestFirst.Instance);
@@ -93,6 +95,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         _opaque.Clear();
         _transparent.Clear();
+        _lines.Clear();
     }
 
     /// <summary>The engine camera as a Raylib camera: same pose in Raylib's space, same vertical field of view.</summary>
@@ -138,6 +141,12 @@ internal sealed class SceneRenderer : IDisposable
             {
                 case MeshRenderer { Enabled: true } renderer:
                     AddRenderer(renderer, cameraPosition);
+                    break;
+                case LineRenderer { Enabled: true } line:
+                    _lines.Add(line);
+                    break;
+                case TrailRenderer { Enabled: true } trail:
+                    _lines.Add(trail);
                     break;
                 case Light { Enabled: true } light:
                     AddLight(light);

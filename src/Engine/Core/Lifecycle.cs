@@ -351,7 +351,7 @@ internal sealed class Lifecycle
         var children = obj.Transform.children.ToArray();
         foreach (var child in children)
         {
-            if (!child.SceneObject.IsDestroyed)
+            if (!child.SceneObject.IsDestroyed && !child.SceneObject.tearingDown)
             {
                 DestroySubtree(child.SceneObject);
             }

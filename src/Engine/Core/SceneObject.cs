@@ -468,6 +468,10 @@ public sealed class SceneObject : EngineObject
             Log.Warning($"[Engine] The transform of '{Name}' goes only with its object.", this);
             return;
         }
+        if (c.dying)
+        {
+            return; // already on its way out, with its object or on its own
+        }
         if (world is not null)
         {
             world.Lifecycle.DestroyComponent(c);
@@ -482,7 +486,9 @@ public sealed class SceneObject : EngineObject
 
     internal override void DestroyNow()
     {
-        if (IsDestroyed)
+        // An object whose destruction is under way (a child's destroy step destroying its parent) is not
+        // started again: each destroy step runs once.
+        if (IsDestroyed || tearingDown)
         {
             return;
         }

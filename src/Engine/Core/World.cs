@@ -14,19 +14,28 @@ namespace Engine.Core;
 /// host has already written the input snapshot.</item>
 /// <item>First-frame steps of enabled components that have not had one, in execution order then creation
 /// order. A component that becomes pending during these steps gets its first-frame step next frame.</item>
-/// <item>Physics, when a physics step is installed: kinematic bodies move, trigger entries are detected and
-/// reported (each to the enabled components of the object, in component order).</item>
+/// <item>Physics systems (<see cref="FramePhase.Physics"/>): the physics world runs its fixed steps (see
+/// <c>Engine.Physics.PhysicsWorld</c>): bodies move, contacts and trigger overlaps are detected, and
+/// entries and exits are reported to the components of the objects involved.</item>
+/// <item>Interaction systems (<see cref="FramePhase.Interaction"/>): hover, select and deselect with their
+/// events, then held objects are moved to the hands and sockets that hold them.</item>
 /// <item>Per-frame calls, in execution order then creation order, to components that are enabled and have
 /// had their first-frame step. A component added during the pass gets no call before its first-frame
-/// step; one disabled or destroyed earlier in the pass is skipped.</item>
+/// step; one disabled or destroyed earlier in the pass is skipped. Then the
+/// <see cref="FramePhase.AfterUpdate"/> systems.</item>
 /// <item>Timed sequences resume, in the order they were started. A wait yielded during this frame is first
 /// checked in the next one (see <see cref="Sequences.Wait"/>).</item>
-/// <item>After-frame calls, in the same order and under the same rules as the per-frame calls.</item>
+/// <item>After-frame calls, in the same order and under the same rules as the per-frame calls. Then the
+/// <see cref="FramePhase.AfterLateUpdate"/> systems.</item>
 /// <item>Deferred destruction, in request order; requests made by the destroy steps join the same pass.
 /// Destroyed things count as absent from here on.</item>
 /// <item>A scene load requested during the frame happens here (the last request of the frame wins).</item>
-/// <item>The input snapshot's one-frame events are cleared; the host draws. Drawing never changes the scene.</item>
+/// <item>The input snapshot's one-frame events are cleared; the host draws, unless the step before loaded a scene
+/// (<see cref="SceneAwaitingFirstFrame"/>): a new scene is first drawn after its first-frame steps. Drawing never
+/// changes the scene.</item>
 /// </list>
+/// <para>World systems (<see cref="WorldSystem"/>) hold per-world state; each declares its phase above, and
+/// systems of one phase run in the order they were added (<see cref="AddSystem{T}"/>).</para>
 /// <para>Creation and enable steps are not frame steps: they run inside the call that adds a component
 /// (<see cref="SceneObject.AddComponent(Type)"/>), activates an object or enables a behaviour. A scene load,
 /// a copy (<see cref="SceneObject.Instantiate(SceneObject)"/>) and <see cref="Batch"/> build everything first
@@ -68,6 +77,7 @@ public sealed class World : IDisposable
         Services = services ?? WorldServices.InMemory();
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceRunner(this);
+        _systems = new WorldSystems(this);
         _activeScene = new Scene("Untitled", -1);
         Logger.AddSink(Services.LogSink);
         t_current = this;
@@ -111,8 +121,16 @@ public sealed class World : IDisposable
 
     internal Scene SceneForNewRoots => _activeScene;
 
-    /// <summary>Optional physics step, run at frame step 3.</summary>
-    public Action<World>? PhysicsStep { get; set; }
+    private readonly WorldSystems _systems;
+
+    /// <summary>This world's system of type <typeparamref name="T"/> (or the first one that is a <typeparamref name="T"/>), or null.</summary>
+    public T? GetSystem<T>() where T : WorldSystem => _systems.Get<T>();
+
+    /// <summary>Adds a system; a world holds at most one system of each type (a second one throws).</summary>
+    public T AddSystem<T>(T system) where T : WorldSystem => _systems.Add(system);
+
+    /// <summary>This world's system of type <typeparamref name="T"/>, made and added when there is none.</summary>
+    public T GetOrAddSystem<T>() where T : WorldSystem, new() => _systems.Get<T>() ?? _systems.Add(new T());
 
     /// <summary>Raised whenever the scene graph changes in a way that drawing may care about.</summary>
     public int ChangeCount { get; private set; }
@@ -138,10 +156,14 @@ public sealed class World : IDisposable
             Clock.Time += deltaTime;
             Clock.FrameCount++;
             Lifecycle.RunStarts();
-            RunPhysics();
+            SceneAwaitingFirstFrame = false;
+            _systems.Step(FramePhase.Physics, deltaTime);
+            _systems.Step(FramePhase.Interaction, deltaTime);
             Lifecycle.RunUpdates();
+            _systems.Step(FramePhase.AfterUpdate, deltaTime);
             Sequences.ResumeAll();
             Lifecycle.RunLateUpdates();
+            _systems.Step(FramePhase.AfterLateUpdate, deltaTime);
             FlushDestroys();
         }
         finally
@@ -155,23 +177,6 @@ public sealed class World : IDisposable
             LoadSceneNow(index);
         }
         Input.EndFrame();
-    }
-
-    private void RunPhysics()
-    {
-        var physics = PhysicsStep;
-        if (physics is null)
-        {
-            return;
-        }
-        try
-        {
-            physics(this);
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"[Engine] The physics step threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
-        }
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of equal length.</summary>
@@ -233,6 +238,12 @@ public sealed class World : IDisposable
     /// <summary>True while a scene load is being carried out (teardown, build and creation steps).</summary>
     public bool IsLoadingScene => _loading;
 
+    /// <summary>
+    /// True from a scene load until the next frame has run its first-frame steps. The host draws no frame
+    /// while it is set, so the learner never sees a scene before its components have set it up.
+    /// </summary>
+    public bool SceneAwaitingFirstFrame { get; private set; }
+
     private bool IsInBuildList(int buildIndex)
     {
         if (buildIndex >= 0 && buildIndex < BuildList.Count)
@@ -288,6 +299,7 @@ public sealed class World : IDisposable
         {
             _loading = false;
         }
+        SceneAwaitingFirstFrame = true;
         NotifyChanged();
     }
 
@@ -430,6 +442,7 @@ public sealed class World : IDisposable
         DestroyAll(_activeScene);
         DestroyAll(_keptScene);
         _pendingDestroy.Clear();
+        _systems.NotifyDisposed();
         if (t_current == this)
         {
             t_current = null;

@@ -1,12 +1,11 @@
-using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace Engine.UI;
 
 /// <summary>Per-world lists of the enabled canvases, event systems and open dropdowns (no static state shared by worlds).</summary>
-internal sealed class UiRegistry
+internal sealed class UiRegistry : WorldSystem
 {
-    private static readonly ConditionalWeakTable<World, UiRegistry> s_byWorld = new();
+    public override FramePhase Phase => FramePhase.None;
 
     public readonly List<Canvas> Canvases = new();
     public readonly List<EventSystem> EventSystems = new();
@@ -16,7 +15,7 @@ internal sealed class UiRegistry
     public readonly List<Canvas> CanvasScratch = new();
     public readonly List<Dropdown> DropdownScratch = new();
 
-    public static UiRegistry? For(World? world) => world is null ? null : s_byWorld.GetValue(world, static _ => new UiRegistry());
+    public static UiRegistry? For(World? world) => world?.GetOrAddSystem<UiRegistry>();
 
     public static UiRegistry? ForCurrent() => For(World.Current);
 }

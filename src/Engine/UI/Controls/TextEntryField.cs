@@ -266,7 +266,7 @@ public abstract class TextEntryField : Selectable
         {
             return;
         }
-        var measurer = TextMeasurement.Measurer;
+        var measurer = TextMeasurement.For(SceneObject.World);
         float before = measurer.Measure(text[..Math.Min(_caret, text.Length)], label.Font.OrNull(), label.FontSize, label.FontStyle, 0f).X;
         float whole = measurer.Measure(text, label.Font.OrNull(), label.FontSize, label.FontStyle, 0f).X;
         float width = labelRect.Size.X;

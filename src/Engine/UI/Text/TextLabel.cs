@@ -40,7 +40,7 @@ public enum TextOverflow
 
 /// <summary>
 /// A text drawn in its rectangle with a font, size, style, alignment, wrapping and overflow mode. Shaping
-/// and drawing are the host's; the layout measures through <see cref="TextMeasurement.Measurer"/>.
+/// and drawing are the host's; the layout measures through its world's <see cref="TextMeasurement"/>.
 /// </summary>
 public sealed class TextLabel : Graphic
 {
@@ -78,7 +78,7 @@ public sealed class TextLabel : Graphic
 
     /// <summary>Size of the text when laid out in <paramref name="maxWidth"/> (no wrapping when not positive).</summary>
     public System.Numerics.Vector2 Measure(float maxWidth) =>
-        TextMeasurement.Measurer.Measure(text, font.OrNull(), fontSize, fontStyle, wordWrapping ? maxWidth : 0f);
+        TextMeasurement.For(SceneObject?.World).Measure(text, font.OrNull(), fontSize, fontStyle, wordWrapping ? maxWidth : 0f);
 
     internal override float PreferredSize(int axis)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 
 namespace Engine.UI;
 
@@ -9,17 +10,30 @@ public interface ITextMeasurer
     Vector2 Measure(string text, FontAsset? font, float fontSize, FontStyle style, float maxWidth);
 }
 
-/// <summary>The measurer the layout uses; headless runs keep the estimating default.</summary>
-public static class TextMeasurement
+/// <summary>
+/// A world's text measurer, used by its layout: the host installs one backed by its real fonts; a world
+/// without one (headless runs) measures with the estimating default.
+/// </summary>
+public sealed class TextMeasurement : WorldSystem
 {
-    private static ITextMeasurer s_measurer = new EstimatingTextMeasurer();
+    private static readonly EstimatingTextMeasurer s_estimate = new();
+
+    private ITextMeasurer _measurer = s_estimate;
+
+    public override FramePhase Phase => FramePhase.None;
 
     /// <summary>Set once at start-up by the host; null restores the estimating default.</summary>
-    public static ITextMeasurer Measurer
+    public ITextMeasurer Measurer
     {
-        get => s_measurer;
-        set => s_measurer = value ?? new EstimatingTextMeasurer();
+        get => _measurer;
+        set => _measurer = value ?? s_estimate;
     }
+
+    /// <summary>The measurer of <paramref name="world"/>; the estimating default when it has none.</summary>
+    public static ITextMeasurer For(World? world) => world?.GetSystem<TextMeasurement>()?._measurer ?? s_estimate;
+
+    /// <summary>Installs <paramref name="measurer"/> on <paramref name="world"/> (null restores the default).</summary>
+    public static void Install(World world, ITextMeasurer? measurer) => world.GetOrAddSystem<TextMeasurement>().Measurer = measurer!;
 }
 
 /// <summary>
