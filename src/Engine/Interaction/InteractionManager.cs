@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Physics;
 
@@ -13,30 +12,26 @@ namespace Engine.Interaction;
 /// interactable in its trigger volume that it accepts (ties: registration order); then every held
 /// interactable, in registration order, moves to its holders. Select and hover events are raised inside
 /// the calls that change a selection, the interactor's first, then the interactable's. The step allocates
-/// nothing unless a selection changes (the event data).
+/// nothing unless a selection changes (the event data). It is the world's system of the interaction phase,
+/// after physics and before the per-frame calls (see the frame contract on <see cref="Core.World"/>).
 /// </summary>
-public sealed class InteractionManager
+public sealed class InteractionManager : WorldSystem
 {
-    private static readonly ConditionalWeakTable<World, InteractionManager> s_byWorld = new();
 
     private readonly List<BaseInteractor> _interactors = new();
     private readonly List<GrabInteractable> _interactables = new();
     private readonly List<BaseInteractor> _interactorScratch = new();
     private readonly List<Collider> _triggerScratch = new();
 
-    private InteractionManager(World world)
-    {
-        World = world;
-        Router = new PointerRouter(world, this);
-    }
+    private PointerRouter? _router;
 
-    /// <summary>The world's manager, made on first use.</summary>
-    public static InteractionManager For(World world) => s_byWorld.GetValue(world, static w => new InteractionManager(w));
+    public override FramePhase Phase => FramePhase.Interaction;
 
-    public World World { get; }
+    /// <summary>The world's manager, added on first use.</summary>
+    public static InteractionManager For(World world) => world.GetOrAddSystem<InteractionManager>();
 
     /// <summary>The pointer's routing and the hands it drives.</summary>
-    public PointerRouter Router { get; }
+    public PointerRouter Router => _router ??= new PointerRouter(World, this);
 
     public IReadOnlyList<BaseInteractor> Interactors => _interactors;
 
@@ -215,7 +210,7 @@ public sealed class InteractionManager
     }
 
     /// <summary>The interaction step of the frame (see the summary for its order).</summary>
-    public void Step(float dt)
+    protected internal override void Step(float dt)
     {
         Router.Step(dt);
         CopyInteractors();
