@@ -43,6 +43,7 @@ public sealed class InputState
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _pressed = new();
     private readonly List<char> _typed = new();
+    private (bool Present, bool Primary, bool Secondary, bool Middle)? _consumed;
 
     public Vector2 PointerPosition { get; set; }
     public Vector2 PointerDelta { get; set; }
@@ -84,9 +85,41 @@ public sealed class InputState
 
     public void Type(char c) => _typed.Add(c);
 
+    /// <summary>Takes this frame's typed characters away from everything that reads the snapshot later.</summary>
+    public void ConsumeTypedCharacters() => _typed.Clear();
+
+    /// <summary>Takes this frame's press of <paramref name="key"/> away (the key still counts as held).</summary>
+    public void ConsumeKeyPress(Key key) => _pressed.Remove(key);
+
+    /// <summary>
+    /// Hides the pointer for the rest of the frame: not present, no button or wheel input. The held states
+    /// and presence come back at the end of the frame, as the host wrote them.
+    /// </summary>
+    public void ConsumePointer()
+    {
+        if (_consumed is null)
+        {
+            _consumed = (PointerPresent, PrimaryHeld, SecondaryHeld, MiddleHeld);
+        }
+        PointerPresent = false;
+        PrimaryHeld = false;
+        PrimaryPressed = false;
+        PrimaryReleased = false;
+        SecondaryHeld = false;
+        SecondaryPressed = false;
+        MiddleHeld = false;
+        Wheel = 0;
+        PointerDelta = Vector2.Zero;
+    }
+
     /// <summary>Clears the one-frame events; held states stay.</summary>
     public void EndFrame()
     {
+        if (_consumed is { } held)
+        {
+            (PointerPresent, PrimaryHeld, SecondaryHeld, MiddleHeld) = held;
+            _consumed = null;
+        }
         _pressed.Clear();
         _typed.Clear();
         PrimaryPressed = false;
