@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
@@ -6,7 +7,8 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 namespace Benchmarks;
 
 /// <summary>
-/// <c>--quick</c> prints the two headline figures in a few seconds; anything else goes to BenchmarkDotNet
+/// <c>--quick</c> prints the two headline figures in a few seconds; <c>--soak N</c> runs N rounds of the headless
+/// soak; anything else goes to BenchmarkDotNet
 /// (for example <c>--filter '*'</c>).
 /// </summary>
 internal static class Program
@@ -17,9 +19,16 @@ internal static class Program
         {
             return QuickRun.Run();
         }
+        int soak = Array.IndexOf(args, "--soak");
+        if (soak >= 0)
+        {
+            return SoakRun.Run(soak + 1 < args.Length && int.TryParse(args[soak + 1], out int rounds) ? rounds : 50);
+        }
         // In process: the benchmarks run in this Release build, next to the Resources folder it carries,
         // with no generated project to build (the project's file name differs from its assembly's).
-        var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
+        // Medians with their quartiles: the spread of a figure, not only its mean.
+        var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance))
+            .AddColumn(StatisticColumn.Median, StatisticColumn.Q1, StatisticColumn.Q3);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
         return 0;
     }
