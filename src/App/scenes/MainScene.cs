@@ -17,5 +17,6 @@ public static class MainScene
         MainSceneCatalog.Build(world);
         MainSceneCues.Build(world);
         MainSceneAbdomenPuzzle.Build(world);
+        MainSceneModeSwitch.Build(world);
     }
 }

@@ -21,6 +21,7 @@ internal static class CommandLine
           --scene N                start with the scene at build index N: 0 the start-up scene (default), 1 the main
                                    scene, 2 the catalogue preview
           --mute                   open no audio device
+          --passthrough-fails      the see-through switch fails: MR mode shows black behind the scene
           --renderer-test-scene    show the renderer's test scene (every built-in mesh, lit) instead of the application
           --ui-test-scene          show the pointing test scene (controls on a world canvas and on one carried by the camera)
           --help                   list these switches
@@ -44,6 +45,9 @@ internal static class CommandLine
                     continue;
                 case "--mute":
                     options.Mute = true;
+                    continue;
+                case "--passthrough-fails":
+                    options.PassthroughFailure = "the see-through camera is not available";
                     continue;
                 case "--renderer-test-scene":
                     options.RendererTestScene = true;

@@ -40,6 +40,7 @@ internal sealed class DesktopHost
             Resources = FolderResources.NextToBinary(),
             LogSink = new ConsoleLogSink(),
         };
+        services.Passthrough.SimulatedFailure = _options.PassthroughFailure;
 
         if (!DisplayProbe.CanOpenWindow())
         {
