@@ -7,7 +7,7 @@ namespace Desktop.Cli;
 /// <summary>Parses the host's switches; an unknown switch or a malformed value is an error, never a guess.</summary>
 internal static class CommandLine
 {
-    public const string HelpText = """
+    public const string HelpText = $"""
         Usage: Ovl.Desktop [switches]
 
           --frames N               run N frames, then exit (each frame lasts 1/60 s unless --dt says otherwise)
@@ -16,11 +16,15 @@ internal static class CommandLine
           --screenshot-at N=PATH   write frame N as PNG at PATH once it is drawn (repeatable)
           --click N=X,Y            at frame N move the pointer to pixel (X,Y) and click the left button (repeatable)
           --click-object N=NAME    the same at the screen centre of the first active object named NAME (repeatable)
+        {ScriptSwitches.HelpLines}
           --prefs PATH             use this preferences file (default: ~/.config/orvalle/preferences.json)
           --size WxH               window size in pixels, from 600x450 to 8192x8192 (default 1280x720)
           --scene N                start with the scene at build index N: 0 the start-up scene (default), 1 the main
                                    scene, 2 the catalogue preview
           --mute                   open no audio device
+          --soak N                 once the main scene runs, do N rounds of every chapter, card, exercise, the
+                                   switcher and each language, one line of counts per round, then exit (1 if
+                                   objects, canvases or images grew after two rounds, or textures outnumber canvases)
           --passthrough-fails      the see-through switch fails: MR mode shows black behind the scene
           --renderer-test-scene    show the renderer's test scene (every built-in mesh, lit) instead of the application
           --ui-test-scene          show the pointing test scene (controls on a world canvas and on one carried by the camera)
@@ -56,7 +60,7 @@ internal static class CommandLine
                     options.UiTestScene = true;
                     continue;
             }
-            if (!TakesValue(arg))
+            if (!TakesValue(arg) && !ScriptSwitches.Handles(arg))
             {
                 error = $"unknown switch '{arg}'";
                 return null;
@@ -67,7 +71,7 @@ internal static class CommandLine
                 return null;
             }
             string value = args[++i];
-            error = Apply(options, arg, value);
+            error = ScriptSwitches.Handles(arg) ? ScriptSwitches.Apply(options.Script, arg, value) : Apply(options, arg, value);
             if (error is not null)
             {
                 return null;
@@ -86,7 +90,7 @@ internal static class CommandLine
     }
 
     private static bool TakesValue(string arg) => arg is "--frames" or "--dt" or "--screenshot" or "--screenshot-at"
-        or "--click" or "--click-object" or "--prefs" or "--size" or "--scene";
+        or "--click" or "--click-object" or "--prefs" or "--size" or "--scene" or "--soak";
 
     private static string? Apply(HostOptions options, string arg, string value)
     {
@@ -153,6 +157,13 @@ internal static class CommandLine
                 }
                 options.Width = width;
                 options.Height = height;
+                return null;
+            case "--soak":
+                if (!TryPositiveInt(value, out int rounds))
+                {
+                    return $"--soak needs a number of rounds above 0, not '{value}'";
+                }
+                options.SoakRounds = rounds;
                 return null;
             case "--scene":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int scene))
