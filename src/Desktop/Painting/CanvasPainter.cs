@@ -162,23 +162,27 @@ internal sealed class CanvasPainter : IDisposable
         var outline = LiveOutline(graphic);
         float margin = outline is null ? 0f : OutlineReach(outline, scale);
 
-        var h = StateHash.Start();
+        var h = Fingerprint.Start();
         h.Add(graphic.InstanceId);
-        graphic.AddStateTo(ref h);
-        h.Add(graphic.DrawColor);
+        h.Add(graphic.StateFingerprint);
+        var c = graphic.DrawColor;
+        h.Add(c.R);
+        h.Add(c.G);
+        h.Add(c.B);
+        h.Add(c.A);
         AddRect(ref h, rect);
         AddRect(ref h, clip);
         if (outline is not null)
         {
             h.Add(outline.InstanceId);
-            outline.AddStateTo(ref h);
+            h.Add(outline.StateFingerprint);
         }
         if (graphic is Image { Sprite: { } sprite })
         {
             h.Add(sprite.Pixels is null ? 0 : RuntimeHelpers.GetHashCode(sprite.Pixels));
         }
         // What was painted just before: a change of order repaints the elements whose neighbour changed.
-        h.Add((long)previous);
+        h.Add(previous);
         ulong hash = h.Value;
         previous = (ulong)graphic.InstanceId;
 
@@ -382,7 +386,7 @@ internal sealed class CanvasPainter : IDisposable
         return new SKPoint(paint.X * scale, paint.Y * scale);
     }
 
-    private static void AddRect(ref StateHash h, SKRect r)
+    private static void AddRect(ref Fingerprint h, SKRect r)
     {
         h.Add(r.Left);
         h.Add(r.Top);

@@ -32,6 +32,17 @@ public abstract class UiBehaviour : Behaviour
         world?.NotifyChanged();
     }
 
+    /// <summary>A fingerprint of this component's own drawn or laid-out settings: it changes whenever one of them does.</summary>
+    public ulong StateFingerprint
+    {
+        get
+        {
+            var h = StateHash.Start();
+            AddStateTo(ref h);
+            return h.Value;
+        }
+    }
+
     /// <summary>Adds the state that a plain revision does not cover (mutable settings objects, lists).</summary>
     internal virtual void AddStateTo(ref StateHash hash) => hash.Add(_revision);
 
