@@ -26,7 +26,7 @@ public static class MainSceneAbdomenPuzzle
     public const string IconPath = MainSceneModuleIcons.Folder + "abdomen_puzzle";
 
     /// <summary>Where a variant stands, relative to the catalogue's spawn point.</summary>
-    public static readonly Vector3 PuzzleOffset = new(0.25f, -0.15f, -1.2f);
+    public static readonly Vector3 PuzzleOffset = new(0.55f, -0.15f, -1.2f);
 
     public static void Build(World world)
     {
@@ -82,7 +82,7 @@ public static class MainSceneAbdomenPuzzle
     // A row of three buttons above the puzzle, with a hint under them.
     private static void BuildPanel(Transform root, abdomenPuzzleSetup setup)
     {
-        var canvas = WorldCanvas(PanelName, root, new Vector2(620f, 112f), PuzzleOffset + new Vector3(0.1f, 0.92f, 0f), Quaternion.Identity, 0.0022f);
+        var canvas = WorldCanvas(PanelName, root, new Vector2(620f, 112f), PuzzleOffset + new Vector3(0.3f, 0.92f, 0f), Quaternion.Identity, 0.0022f);
         var rect = Root(canvas);
         Panel(rect, UiPalette.Panel.WithAlpha(0.96f));
         var digestive = Button(Rect(DigestiveButtonName, rect, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(12f, -60f), new Vector2(232f, -12f)),
