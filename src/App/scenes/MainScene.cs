@@ -16,5 +16,6 @@ public static class MainScene
         MainSceneSwitcherPanel.Build(world);
         MainSceneCatalog.Build(world);
         MainSceneCues.Build(world);
+        MainSceneLayout.Build(world);
     }
 }

@@ -138,6 +138,7 @@ internal sealed class CanvasPainter : IDisposable
                     }
                 }
                 ImagePainter.Paint(sk, rect, image, sprite, color, _paint);
+                HighlightPainter.Paint(sk, rect, graphic.DrawColor, graphic.Highlight, scale, _paint);
                 break;
             default:
                 _paint.Reset();

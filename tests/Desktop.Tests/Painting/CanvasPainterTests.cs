@@ -65,6 +65,39 @@ public sealed class CanvasPainterTests : IDisposable
     private SKColor At(float x, float yFromTop) =>
         _surface.Bitmap!.GetPixel((int)(x * CanvasPainter.Oversampling), (int)(yFromTop * CanvasPainter.Oversampling));
 
+    [Theory]
+    [InlineData(0.16f, 0.175f, 0.18f)] // the scenes' dark buttons
+    [InlineData(0.93f, 0.95f, 1f)] // the language panel's light buttons
+    public void Hover_and_press_show_clearly_on_dark_and_light_buttons(float r, float g, float b)
+    {
+        var image = Fill("Button", _canvas.Transform, Vector2.Zero, Vector2.One, new Color(r, g, b));
+        var button = image.SceneObject.AddComponent<Button>();
+        Paint();
+        var normalEdge = At(1f, 50f);
+        var normalMiddle = At(100f, 50f);
+
+        button.SetHovered(true);
+        Assert.True(Paint());
+        var hoverEdge = At(1f, 50f);
+        Assert.True(Distance(normalEdge, hoverEdge) > 60, $"hover changes the edge from {normalEdge} to only {hoverEdge}");
+        var tinted = new Color(r, g, b) * button.Colors.HighlightedColor; // the tint multiplies the colour
+        var middle = At(100f, 50f);
+        Assert.True(Distance(middle, new SKColor((byte)MathF.Round(tinted.R * 255), (byte)MathF.Round(tinted.G * 255), (byte)MathF.Round(tinted.B * 255))) <= 3,
+            $"the hovered middle should be the colour times the tint {tinted}, is {middle}");
+
+        button.SetPressed(true);
+        Assert.True(Paint());
+        Assert.True(Distance(normalEdge, At(3f, 50f)) > 60, "a press draws a thicker frame");
+        Assert.True(Distance(hoverEdge, At(1f, 50f)) > 10 || Distance(normalMiddle, At(100f, 50f)) > 10, "a press reads apart from a hover");
+
+        button.SetPressed(false);
+        button.SetHovered(false);
+        Paint();
+        Assert.Equal(normalEdge, At(1f, 50f));
+    }
+
+    private static int Distance(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
+
     [Fact]
     public void Bitmap_is_the_canvas_rect_at_the_oversampled_resolution()
     {
