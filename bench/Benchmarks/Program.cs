@@ -6,7 +6,8 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 namespace Benchmarks;
 
 /// <summary>
-/// <c>--quick</c> prints the two headline figures in a few seconds; anything else goes to BenchmarkDotNet
+/// <c>--quick</c> prints the two headline figures in a few seconds; <c>--soak N</c> runs N rounds of the headless
+/// soak; anything else goes to BenchmarkDotNet
 /// (for example <c>--filter '*'</c>).
 /// </summary>
 internal static class Program
@@ -16,6 +17,11 @@ internal static class Program
         if (Array.IndexOf(args, "--quick") >= 0)
         {
             return QuickRun.Run();
+        }
+        int soak = Array.IndexOf(args, "--soak");
+        if (soak >= 0)
+        {
+            return SoakRun.Run(soak + 1 < args.Length && int.TryParse(args[soak + 1], out int rounds) ? rounds : 50);
         }
         // In process: the benchmarks run in this Release build, next to the Resources folder it carries,
         // with no generated project to build (the project's file name differs from its assembly's).

@@ -27,6 +27,9 @@ internal sealed class HostOptions
 
     public List<ScriptedClick> Clicks { get; } = new();
 
+    /// <summary>Scripted mouse, wheel, key and text input, object drags and scene dumps.</summary>
+    public ScriptOptions Script { get; } = new();
+
     public string? PreferencesPath { get; set; }
 
     public int Width { get; set; } = DefaultWidth;
@@ -43,6 +46,9 @@ internal sealed class HostOptions
 
     /// <summary>Show the pointing test scene (UI controls on world and camera-carried canvases) instead of the application.</summary>
     public bool UiTestScene { get; set; }
+
+    /// <summary>Make the see-through switch fail with this message (to see what a failed switch shows).</summary>
+    public string? PassthroughFailure { get; set; }
 
     /// <summary>Open no audio device.</summary>
     public bool Mute { get; set; }

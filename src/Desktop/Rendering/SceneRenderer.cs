@@ -22,9 +22,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LightingShader _shader = new();
+    private readonly SeeThroughCompositor _seeThrough = new();
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<TransparentDraw> _transparent = new();
     private readonly LineDrawer _lines = new();
+    private readonly InteractionOverlay _overlay = new();
     private Raylib_cs.Material _material;
     private ICanvasLayer? _canvases;
     private bool _loaded;
@@ -50,6 +52,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         _meshes.Load();
         _shader.Load();
+        _seeThrough.Load();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _canvases = canvases;
@@ -65,7 +68,16 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(NoCameraColor);
             return;
         }
-        SkyBackground.Clear(camera, width, height);
+        // A transparent clear shows what is behind the frame: the scene goes through the compositor then.
+        bool seeThrough = SeeThroughCompositor.IsSeeThrough(camera);
+        if (seeThrough)
+        {
+            _seeThrough.BeginScene(camera, width, height);
+        }
+        else
+        {
+            SkyBackground.Clear(camera, width, height);
+        }
         var raylibCamera = ToRaylibCamera(camera);
         float near = Math.Max(camera.NearClip, 0.001f);
         float far = Math.Max(camera.FarClip, near * 2f);
@@ -93,7 +105,13 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         _canvases?.Draw(new RenderView(world, camera, raylibCamera, width, height));
+        _overlay.Draw3D(world);
         Raylib.EndMode3D();
+        if (seeThrough)
+        {
+            _seeThrough.EndScene(width, height);
+        }
+        _overlay.Draw2D(world, camera);
         _opaque.Clear();
         _transparent.Clear();
         _lines.Clear();
@@ -219,6 +237,7 @@ internal sealed class SceneRenderer : IDisposable
         _loaded = false;
         _canvases?.Dispose();
         _canvases = null;
+        _seeThrough.Dispose();
         // UnloadMaterial would unload a non-default shader too; the shader has its own owner.
         _material.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(_material);

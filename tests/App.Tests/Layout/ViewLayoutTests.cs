@@ -35,7 +35,7 @@ public sealed class ViewLayoutTests : IDisposable
         foreach (var (name, visible) in new[]
         {
             (MainSceneCatalog.CanvasName, 0f), (MainSceneSwitcherPanel.CanvasName, 0f), (MainSceneCatalog.IconName, 0f),
-            (LanguagePanel.CanvasName, LanguagePanel.PanelHeight),
+            (LanguagePanel.CanvasName, LanguagePanel.PanelHeight), (MainSceneModeSwitch.CanvasName, 0f),
         })
         {
             var canvas = Canvas(name);
@@ -56,11 +56,14 @@ public sealed class ViewLayoutTests : IDisposable
             Assert.True(whole.IsInside(window, 0.5f), $"{width}x{height}: '{name}' at {whole} leaves the window");
             Assert.True(shows.Width >= 0.2f * Math.Min(width, 440), $"{width}x{height}: '{name}' at {shows} is too small to read");
         }
-        // The language panel shows beside whichever of the other three is up; those three take turns.
-        var language = panels[3];
-        for (int i = 0; i < 3; i++)
+        // The language and mode panels show beside whichever of the first three is up; those three take turns.
+        foreach (var always in panels[3..])
         {
-            Assert.False(panels[i].Shows.Overlaps(language.Shows), $"{width}x{height}: '{panels[i].Name}' at {panels[i].Shows} overlaps the language panel at {language.Shows}");
+            foreach (var other in panels)
+            {
+                Assert.False(other != always && other.Shows.Overlaps(always.Shows),
+                    $"{width}x{height}: '{other.Name}' at {other.Shows} overlaps '{always.Name}' at {always.Shows}");
+            }
         }
 
         foreach (var modelName in MainSceneModels.Names)

@@ -46,17 +46,21 @@ public sealed partial class LayoutSmokeTests
                 panels[m.Groups[3].Value] = new Shown(m.Groups[3].Value, Box(m, 4), Box(m, 8), m.Groups[12].Success);
             }
         }
-        string[] expected = [MainSceneCatalog.CanvasName, MainSceneSwitcherPanel.CanvasName, MainSceneCatalog.IconName, LanguagePanel.CanvasName];
+        string[] expected = [MainSceneCatalog.CanvasName, MainSceneSwitcherPanel.CanvasName, MainSceneCatalog.IconName, LanguagePanel.CanvasName, MainSceneModeSwitch.CanvasName];
         foreach (var name in expected)
         {
             Assert.True(panels.ContainsKey(name), $"no layout line for '{name}'\n{run.Describe()}");
             var p = panels[name];
             Assert.True(p.Canvas.InsideWindow(width, height), $"'{name}' at {p.Canvas} leaves the {width}x{height} window");
         }
-        var language = panels[LanguagePanel.CanvasName];
-        foreach (var name in expected[..3])
+        // The language and mode panels show beside whichever of the first three is up; those three take turns.
+        foreach (var always in expected[3..])
         {
-            Assert.False(panels[name].Shows.Overlaps(language.Shows), $"'{name}' at {panels[name].Shows} overlaps the language panel at {language.Shows}");
+            foreach (var name in expected)
+            {
+                Assert.False(name != always && panels[name].Shows.Overlaps(panels[always].Shows),
+                    $"'{name}' at {panels[name].Shows} overlaps '{always}' at {panels[always].Shows}");
+            }
         }
 
         // The picture agrees: the catalogue's own background (slightly see-through) fills the bottom of its rectangle.

@@ -4,8 +4,8 @@ using Engine.Rendering;
 using Engine.UI;
 
 /// <summary>
-/// The main view's layout: the camera carries the catalogue, the switcher's panel, the catalogue's icon and
-/// the language panel, and a <see cref="ViewPanelLayout"/> on it places them for the window, with the
+/// The main view's layout: the camera carries the catalogue, the switcher's panel, the catalogue's icon, the
+/// language panel and the mode panel, and a <see cref="ViewPanelLayout"/> on it places them for the window, with the
 /// models' spot in the room they leave free.
 /// </summary>
 public static class MainSceneLayout
@@ -36,6 +36,7 @@ public static class MainSceneLayout
         Author(layout.switcher, MainSceneSwitcherPanel.CanvasName);
         Author(layout.icon, MainSceneCatalog.IconName);
         Author(layout.language, LanguagePanel.CanvasName, visibleHeight: LanguagePanel.PanelHeight);
+        Author(layout.mode, MainSceneModeSwitch.CanvasName);
     }
 
     private static void Author(ViewPanelLayout.Panel panel, string canvasName, float minHeight = 0f, float visibleHeight = 0f)

@@ -27,6 +27,7 @@ public sealed class ViewPanelLayout : Behaviour
     internal Panel switcher = new();
     internal Panel icon = new();
     internal Panel language = new();
+    internal Panel mode = new();
 
     /// <summary>The world point that shows in the middle of the free room; none keeps the lens centred.</summary>
     internal Transform? focus;
@@ -72,7 +73,7 @@ public sealed class ViewPanelLayout : Behaviour
     private void LayOut(Camera camera, Engine.Platform.ScreenInfo screen)
     {
         float w = screen.Width, h = screen.Height;
-        var arrangement = ViewArrangement.For(w, h, catalogue.size, switcher.size, icon.size, language.size);
+        var arrangement = ViewArrangement.For(w, h, new ViewArrangement.Panels(catalogue.size, switcher.size, icon.size, language.size, mode.size));
         Current = arrangement;
 
         // The field of view and the lens shift first: the panels' camera-frame positions depend on them.
@@ -91,6 +92,7 @@ public sealed class ViewPanelLayout : Behaviour
         Place(camera, screen, switcher, arrangement.Switcher);
         Place(camera, screen, icon, arrangement.Icon);
         Place(camera, screen, language, arrangement.Language);
+        Place(camera, screen, mode, arrangement.Mode);
         Report(camera, screen);
     }
 
@@ -142,7 +144,7 @@ public sealed class ViewPanelLayout : Behaviour
     private void Report(Camera camera, Engine.Platform.ScreenInfo screen)
     {
         string size = screen.Width.ToString(CultureInfo.InvariantCulture) + "x" + screen.Height.ToString(CultureInfo.InvariantCulture);
-        foreach (var panel in new[] { catalogue, switcher, icon, language })
+        foreach (var panel in new[] { catalogue, switcher, icon, language, mode })
         {
             if (!panel.canvas.IsAlive())
             {
