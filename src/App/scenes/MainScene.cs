@@ -16,7 +16,9 @@ public static class MainScene
         MainSceneSwitcherPanel.Build(world);
         MainSceneCatalog.Build(world);
         MainSceneCues.Build(world);
+        MainSceneAbdomenPuzzle.Build(world);
         MainSceneModeSwitch.Build(world);
+        MainSceneKeyboard.Build(world);
         MainSceneLayout.Build(world);
     }
 }
