@@ -1,6 +1,7 @@
 using System.Numerics;
 using App.Tests.Support;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -53,8 +54,8 @@ public sealed class ViewLayoutTests : IDisposable
         var panels = Panels();
         foreach (var (name, shows, whole) in panels)
         {
-            Assert.True(whole.IsInside(window, 0.5f), $"{width}x{height}: '{name}' at {whole} leaves the window");
-            Assert.True(shows.Width >= 0.2f * Math.Min(width, 440), $"{width}x{height}: '{name}' at {shows} is too small to read");
+            Assert.True(whole.IsInside(window, 0.5f), $"{width}x{height}: '{name}' at {whole.Describe()} leaves the window");
+            Assert.True(shows.Width >= 0.2f * Math.Min(width, 440), $"{width}x{height}: '{name}' at {shows.Describe()} is too small to read");
         }
         // The language and mode panels show beside whichever of the first three is up; those three take turns.
         foreach (var always in panels[3..])
@@ -62,7 +63,7 @@ public sealed class ViewLayoutTests : IDisposable
             foreach (var other in panels)
             {
                 Assert.False(other != always && other.Shows.Overlaps(always.Shows),
-                    $"{width}x{height}: '{other.Name}' at {other.Shows} overlaps '{always.Name}' at {always.Shows}");
+                    $"{width}x{height}: '{other.Name}' at {other.Shows.Describe()} overlaps '{always.Name}' at {always.Shows.Describe()}");
             }
         }
 
@@ -73,10 +74,10 @@ public sealed class ViewLayoutTests : IDisposable
                 Named(other).SetActive(other == modelName);
             }
             var model = ScreenFootprint.OfModel(Named(modelName), Camera.Main!, _world.Screen)!.Value;
-            Assert.True(model.IsInside(window), $"{width}x{height}: '{modelName}' at {model} leaves the window");
+            Assert.True(model.IsInside(window), $"{width}x{height}: '{modelName}' at {model.Describe()} leaves the window");
             foreach (var (name, shows, _) in panels)
             {
-                Assert.False(shows.Overlaps(model), $"{width}x{height}: '{name}' at {shows} overlaps '{modelName}' at {model}");
+                Assert.False(shows.Overlaps(model), $"{width}x{height}: '{name}' at {shows.Describe()} overlaps '{modelName}' at {model.Describe()}");
             }
         }
     }
@@ -100,7 +101,7 @@ public sealed class ViewLayoutTests : IDisposable
 
         ResizeTo(600, 900);
         var portrait = Panels();
-        Assert.True(portrait[0].Shows.Y > portrait[3].Shows.Bottom, "in a portrait window the catalogue goes below the language panel");
+        Assert.True(portrait[0].Shows.Y > portrait[3].Shows.Bottom(), "in a portrait window the catalogue goes below the language panel");
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Engine.Platform;
+
 /// <summary>
 /// Where the main view's panels go at a window size, in pixels. Landscape windows keep the catalogue (or the
 /// model switcher, which takes its place) in a column on the left, the language panel at the top right and
@@ -47,12 +49,12 @@ public static class ViewArrangement
         var cat = Fit(p.Catalogue, side, AlignX.Left, AlignY.Top);
         var sw = Fit(p.Switcher, side, AlignX.Left, AlignY.Top);
         var ic = At(p.Icon, Math.Min(cat.PixelsPerUnit, side.Width / Math.Max(1f, p.Icon.Width)), side.X, side.Y);
-        float sideRight = Math.Max(cat.Screen.Right, sw.Screen.Right);
+        float sideRight = Math.Max(cat.Screen.Right(), sw.Screen.Right());
         float rightWidth = w - sideRight - 2f * m;
         var lang = Fit(p.Language, new PixelRect(sideRight + m, m, rightWidth, LanguageShare * h), AlignX.Right, AlignY.Top);
         float modeK = Math.Min(lang.PixelsPerUnit, rightWidth / Math.Max(1f, p.Mode.Width));
         var mode = At(p.Mode, modeK, w - m - p.Mode.Width * modeK, h - m - p.Mode.Height * modeK);
-        var model = new PixelRect(sideRight + m, lang.Screen.Bottom + m, rightWidth, mode.Screen.Y - lang.Screen.Bottom - 2f * m);
+        var model = new PixelRect(sideRight + m, lang.Screen.Bottom() + m, rightWidth, mode.Screen.Y - lang.Screen.Bottom() - 2f * m);
         return new Arrangement(cat, sw, ic, lang, mode, model);
     }
 
@@ -62,15 +64,15 @@ public static class ViewArrangement
         var band = new PixelRect(m, m, w - 2f * m, PortraitLanguageShare * h);
         float rowWidth = p.Mode.Width + p.Language.Width;
         float k = Math.Min(MaxPixelsPerUnit, Math.Min((band.Width - m) / rowWidth, band.Height / Math.Max(p.Language.Height, p.Mode.Height)));
-        var lang = At(p.Language, k, band.Right - p.Language.Width * k, band.Y);
+        var lang = At(p.Language, k, band.Right() - p.Language.Width * k, band.Y);
         var mode = At(p.Mode, k, band.X, band.Y);
         var bottom = new PixelRect(m, h - PortraitSideShare * h, w - 2f * m, PortraitSideShare * h - m);
         var cat = Fit(p.Catalogue, bottom, AlignX.Centre, AlignY.Bottom);
         var sw = Fit(p.Switcher, bottom, AlignX.Centre, AlignY.Bottom);
         float iconK = Math.Min(cat.PixelsPerUnit, bottom.Width / Math.Max(1f, p.Icon.Width));
-        var ic = At(p.Icon, iconK, bottom.X + (bottom.Width - p.Icon.Width * iconK) * 0.5f, bottom.Bottom - p.Icon.Height * iconK);
+        var ic = At(p.Icon, iconK, bottom.X + (bottom.Width - p.Icon.Width * iconK) * 0.5f, bottom.Bottom() - p.Icon.Height * iconK);
         float sideTop = Math.Min(cat.Screen.Y, sw.Screen.Y);
-        float bandBottom = Math.Max(lang.Screen.Bottom, mode.Screen.Bottom);
+        float bandBottom = Math.Max(lang.Screen.Bottom(), mode.Screen.Bottom());
         var model = new PixelRect(m, bandBottom + m, w - 2f * m, sideTop - bandBottom - 2f * m);
         return new Arrangement(cat, sw, ic, lang, mode, model);
     }
@@ -94,10 +96,10 @@ public static class ViewArrangement
         float x = alignX switch
         {
             AlignX.Left => slot.X,
-            AlignX.Right => slot.Right - width,
+            AlignX.Right => slot.Right() - width,
             _ => slot.X + (slot.Width - width) * 0.5f,
         };
-        float y = alignY == AlignY.Top ? slot.Y : slot.Bottom - height;
+        float y = alignY == AlignY.Top ? slot.Y : slot.Bottom() - height;
         return new Placement(new PixelRect(x, y, width, height), k, canvasHeight);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 
@@ -70,7 +71,7 @@ public sealed class ViewPanelLayout : Behaviour
         _appliedFieldOfView = _camera.FieldOfView;
     }
 
-    private void LayOut(Camera camera, Engine.Platform.ScreenInfo screen)
+    private void LayOut(Camera camera, ScreenInfo screen)
     {
         float w = screen.Width, h = screen.Height;
         var arrangement = ViewArrangement.For(w, h, new ViewArrangement.Panels(catalogue.size, switcher.size, icon.size, language.size, mode.size));
@@ -116,7 +117,7 @@ public sealed class ViewPanelLayout : Behaviour
 
     // The panel's canvas: its visible part at the placement's rectangle, the rest (a list that drops below)
     // hanging from it at the same scale.
-    private static void Place(Camera camera, Engine.Platform.ScreenInfo screen, Panel panel, ViewArrangement.Placement placement)
+    private static void Place(Camera camera, ScreenInfo screen, Panel panel, ViewArrangement.Placement placement)
     {
         var rect = panel.canvas;
         if (!rect.IsAlive())
@@ -141,7 +142,7 @@ public sealed class ViewPanelLayout : Behaviour
     }
 
     // One line per panel, measured through the projection, so that a run's log says where everything shows.
-    private void Report(Camera camera, Engine.Platform.ScreenInfo screen)
+    private void Report(Camera camera, ScreenInfo screen)
     {
         string size = screen.Width.ToString(CultureInfo.InvariantCulture) + "x" + screen.Height.ToString(CultureInfo.InvariantCulture);
         foreach (var panel in new[] { catalogue, switcher, icon, language, mode })
@@ -155,6 +156,6 @@ public sealed class ViewPanelLayout : Behaviour
             Log.Info(LogTag + size + ": '" + panel.canvas!.SceneObject.Name + "' shows at " + shows + ", canvas " + whole
                 + (panel.canvas.SceneObject.ActiveInHierarchy ? "" : " (hidden)"));
         }
-        Log.Info(LogTag + size + ": model room " + Current.Model);
+        Log.Info(LogTag + size + ": model room " + Current.Model.Describe());
     }
 }
