@@ -153,7 +153,7 @@ public sealed class ViewPanelLayout : Behaviour
             }
             var shows = ScreenFootprint.OfCanvas(panel.canvas!, camera, screen, panel.size.Height);
             var whole = ScreenFootprint.OfCanvas(panel.canvas!, camera, screen);
-            Log.Info(LogTag + size + ": '" + panel.canvas!.SceneObject.Name + "' shows at " + shows + ", canvas " + whole
+            Log.Info(LogTag + size + ": '" + panel.canvas!.SceneObject.Name + "' shows at " + shows.Describe() + ", canvas " + whole.Describe()
                 + (panel.canvas.SceneObject.ActiveInHierarchy ? "" : " (hidden)"));
         }
         Log.Info(LogTag + size + ": model room " + Current.Model.Describe());
