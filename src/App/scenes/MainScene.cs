@@ -19,6 +19,7 @@ public static class MainScene
         MainSceneAbdomenPuzzle.Build(world);
         MainSceneModeSwitch.Build(world);
         MainSceneKeyboard.Build(world);
+        MainSceneViewer.Build(world);
         MainSceneLayout.Build(world);
     }
 }

@@ -24,10 +24,15 @@ public static class MainSceneLayout
         {
             return;
         }
-        // The middle of a seated model and its stand; the radius takes in both.
-        var spot = MainSceneModels.ModelPosition;
-        var focus = new SceneObject(FocusName).Transform;
-        focus.Position = new Vector3(spot.X, FocusHeight, spot.Z);
+        // The viewer camera's pivot when there is one (it looks at it, and panning moves it), else the middle of
+        // a seated model and its stand; the radius takes in both.
+        var focus = SceneObject.Find(MainSceneViewer.PivotName)?.Transform;
+        if (focus is null)
+        {
+            var spot = MainSceneModels.ModelPosition;
+            focus = new SceneObject(FocusName).Transform;
+            focus.Position = new Vector3(spot.X, FocusHeight, spot.Z);
+        }
 
         var layout = camera.SceneObject.AddComponent<ViewPanelLayout>();
         layout.focus = focus;
