@@ -11,7 +11,7 @@ namespace App.Tests.Layout;
 public sealed class ViewLayoutTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly World _world = HeadlessWorld.WithAppScene(AppScenes.MainIndex);
+    private readonly World _world = AppWorld.WithAppScene(AppScenes.MainIndex);
 
     public void Dispose() => _world.Dispose();
 
@@ -107,7 +107,7 @@ public sealed class ViewLayoutTests : IDisposable
     [Fact]
     public void The_generated_catalogue_keeps_its_camera_local_pose_and_scale_at_every_window_size()
     {
-        using var preview = HeadlessWorld.WithAppScene(AppScenes.CatalogPreviewIndex);
+        using var preview = AppWorld.WithAppScene(AppScenes.CatalogPreviewIndex);
         foreach (var (w, h) in new[] { (600, 900), (1920, 1080) })
         {
             preview.Screen.Width = w;

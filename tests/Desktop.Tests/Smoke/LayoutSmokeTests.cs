@@ -32,7 +32,7 @@ public sealed partial class LayoutSmokeTests
     [InlineData(600, 900)]
     public void Every_panel_shows_inside_the_window_and_apart_from_the_others(int width, int height)
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         string shot = dir.File("main.png");
         var run = DesktopApp.RunOnScreen("-screen 0 1920x1080x24", "--scene", "1", "--size", $"{width}x{height}", "--frames", "20",
             "--mute", "--prefs", dir.File("preferences.json"), "--screenshot", shot);
