@@ -6,7 +6,8 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 namespace Benchmarks;
 
 /// <summary>
-/// <c>--quick</c> prints the two headline figures in a few seconds; anything else goes to BenchmarkDotNet
+/// <c>--quick</c> prints the two headline figures in a few seconds, <c>--solar</c> the solar exercises'
+/// allocation and frame time; anything else goes to BenchmarkDotNet
 /// (for example <c>--filter '*'</c>).
 /// </summary>
 internal static class Program
@@ -16,6 +17,10 @@ internal static class Program
         if (Array.IndexOf(args, "--quick") >= 0)
         {
             return QuickRun.Run();
+        }
+        if (Array.IndexOf(args, "--solar") >= 0)
+        {
+            return SolarQuickRun.Run();
         }
         // In process: the benchmarks run in this Release build, next to the Resources folder it carries,
         // with no generated project to build (the project's file name differs from its assembly's).
