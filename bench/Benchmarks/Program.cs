@@ -6,8 +6,8 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 namespace Benchmarks;
 
 /// <summary>
-/// <c>--quick</c> prints the two headline figures in a few seconds, <c>--solar</c> the solar exercises'
-/// allocation and frame time; anything else goes to BenchmarkDotNet
+/// <c>--quick</c> prints the two headline figures in a few seconds; <c>--soak N</c> runs N rounds of the headless
+/// soak; <c>--solar</c> prints the solar exercises' allocation and frame time; anything else goes to BenchmarkDotNet
 /// (for example <c>--filter '*'</c>).
 /// </summary>
 internal static class Program
@@ -21,6 +21,11 @@ internal static class Program
         if (Array.IndexOf(args, "--solar") >= 0)
         {
             return SolarQuickRun.Run();
+        }
+        int soak = Array.IndexOf(args, "--soak");
+        if (soak >= 0)
+        {
+            return SoakRun.Run(soak + 1 < args.Length && int.TryParse(args[soak + 1], out int rounds) ? rounds : 50);
         }
         // In process: the benchmarks run in this Release build, next to the Resources folder it carries,
         // with no generated project to build (the project's file name differs from its assembly's).

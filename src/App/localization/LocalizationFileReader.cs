@@ -9,10 +9,17 @@ namespace OVL.Localization;
 /// </summary>
 internal static class LocalizationFileReader
 {
+    /// <summary>
+    /// How deep the file may nest. The records need 4 levels; authored files carry notes and unused members
+    /// much deeper than the reader's default of 64, so any sensible depth reads and a deeper file is invalid.
+    /// </summary>
+    public const int MaxDepth = 512;
+
     private static readonly JsonDocumentOptions s_options = new()
     {
         AllowTrailingCommas = false,
         CommentHandling = JsonCommentHandling.Disallow,
+        MaxDepth = MaxDepth,
     };
 
     /// <summary>The data, or null with <paramref name="reason"/> set when the text is empty or not a JSON object.</summary>

@@ -32,7 +32,7 @@ public sealed class LocalizedText : Behaviour
     protected override void Awake()
     {
         // One label per object: a second LocalizedText would fight the first over the same text.
-        var first = SceneObject.GetComponent<LocalizedText>();
+        var first = FirstStayingLocalizedText();
         if (first is not null && !ReferenceEquals(first, this))
         {
             Log.Warning("[LocalizedText] '" + SceneObject.Name + "' already has a LocalizedText; the extra one is removed.", this);
@@ -40,6 +40,21 @@ public sealed class LocalizedText : Behaviour
             return;
         }
         _label = SceneObject.GetComponent<TextLabel>() ?? SceneObject.AddComponent<TextLabel>();
+    }
+
+    // A LocalizedText already destroyed, or due to be destroyed at the end of this frame, is on its way out
+    // and leaves the object to the one that replaces it.
+    private LocalizedText? FirstStayingLocalizedText()
+    {
+        var components = SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is LocalizedText other && !other.IsDestroyed && !other.IsDestroyPending)
+            {
+                return other;
+            }
+        }
+        return null;
     }
 
     protected override void OnEnable()

@@ -264,7 +264,8 @@ public sealed class ModelSelectionManager : Behaviour
                 {
                     continue;
                 }
-                bool byDisplayName = model.displayName is not null && NamesEqual(model.displayName, name);
+                // An empty text is no display name: such a model is tested on its object name only.
+                bool byDisplayName = !string.IsNullOrEmpty(model.displayName) && NamesEqual(model.displayName, name);
                 bool byObjectName = model.modelObject.IsAlive() && NamesEqual(model.modelObject.Name, name);
                 if (byDisplayName || byObjectName)
                 {

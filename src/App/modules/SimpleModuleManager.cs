@@ -173,25 +173,20 @@ public sealed partial class SimpleModuleManager : Behaviour
             string chapterName = GetChapterName(title);
             if (!byName.TryGetValue(chapterName, out var chapter))
             {
-                chapter = new Chapter
-                {
-                    chapterName = chapterName,
-                    chapterNameKey = CatalogTextKeys.ForChapter(chapterName),
-                };
+                chapter = new Chapter { chapterName = chapterName }; // derived: no text key
                 byName.Add(chapterName, chapter);
                 chapters.Add(chapter);
             }
             chapter.modules.Add(new Module
             {
                 title = title,
-                titleKey = CatalogTextKeys.ForModel(title),
                 modelObject = model.modelObject,
                 description = "Explore the " + title + " as an interactive 3D learning model.",
             });
         }
     }
 
-    private static string GetChapterName(string? title) => CatalogTextKeys.ChapterNameFor(title);
+    private static string GetChapterName(string? title) => ChapterKeywords.ChapterNameFor(title);
 
     private void SetAppTitle() => SetLocalizedText(appTitleText, appTitleKey, appTitle);
 

@@ -7,11 +7,16 @@ public static class AppScenes
     public const int MainIndex = 1;
     public const int CatalogPreviewIndex = 2;
 
+    private static readonly SceneDefinition[] Scenes =
+    [
+        new("Startup", StartupScene.Build),
+        new("Main", MainScene.Build),
+        new("CatalogPreview", CatalogPreviewScene.Build),
+    ];
+
+    /// <summary>How many scenes the build list holds: valid build indices are 0 to Count - 1.</summary>
+    public static int Count => Scenes.Length;
+
     /// <summary>Adds the application's scenes to a world's build list, in build order.</summary>
-    public static void AddTo(World world)
-    {
-        world.BuildList.Add(new SceneDefinition("Startup", StartupScene.Build));
-        world.BuildList.Add(new SceneDefinition("Main", MainScene.Build));
-        world.BuildList.Add(new SceneDefinition("CatalogPreview", CatalogPreviewScene.Build));
-    }
+    public static void AddTo(World world) => world.BuildList.AddRange(Scenes);
 }

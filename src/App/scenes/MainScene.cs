@@ -15,5 +15,7 @@ public static class MainScene
         MainSceneLocalization.Build(world);
         MainSceneSwitcherPanel.Build(world);
         MainSceneCatalog.Build(world);
+        MainSceneCues.Build(world);
+        MainSceneModeSwitch.Build(world);
     }
 }

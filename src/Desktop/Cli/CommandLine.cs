@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Desktop.Host;
 
 namespace Desktop.Cli;
 
@@ -16,9 +17,11 @@ internal static class CommandLine
           --click N=X,Y            at frame N move the pointer to pixel (X,Y) and click the left button (repeatable)
           --click-object N=NAME    the same at the screen centre of the first active object named NAME (repeatable)
           --prefs PATH             use this preferences file (default: ~/.config/orvalle/preferences.json)
-          --size WxH               window size in pixels (default 1280x720)
-          --scene N                start with the scene at build index N (default 0, the start-up scene)
+          --size WxH               window size in pixels, from 600x450 to 8192x8192 (default 1280x720)
+          --scene N                start with the scene at build index N: 0 the start-up scene (default), 1 the main
+                                   scene, 2 the catalogue preview
           --mute                   open no audio device
+          --passthrough-fails      the see-through switch fails: MR mode shows black behind the scene
           --renderer-test-scene    show the renderer's test scene (every built-in mesh, lit) instead of the application
           --ui-test-scene          show the pointing test scene (controls on a world canvas and on one carried by the camera)
           --help                   list these switches
@@ -42,6 +45,9 @@ internal static class CommandLine
                     continue;
                 case "--mute":
                     options.Mute = true;
+                    continue;
+                case "--passthrough-fails":
+                    options.PassthroughFailure = "the see-through camera is not available";
                     continue;
                 case "--renderer-test-scene":
                     options.RendererTestScene = true;
@@ -67,7 +73,16 @@ internal static class CommandLine
                 return null;
             }
         }
-        return options;
+        error = CheckScene(options);
+        return error is null ? options : null;
+    }
+
+    // Checked once every switch is read: the test scenes have a build list of their own.
+    private static string? CheckScene(HostOptions options)
+    {
+        int count = options.RendererTestScene || options.UiTestScene ? 1 : AppScenes.Count;
+        return options.StartScene < count ? null
+            : $"--scene needs a build index from 0 to {count - 1}, not {options.StartScene.ToString(CultureInfo.InvariantCulture)}";
     }
 
     private static bool TakesValue(string arg) => arg is "--frames" or "--dt" or "--screenshot" or "--screenshot-at"
@@ -130,6 +145,11 @@ internal static class CommandLine
                 if (!TrySize(value, out int width, out int height))
                 {
                     return $"--size needs WxH with both above 0, not '{value}'";
+                }
+                if (!WindowLimits.Fits(width, height))
+                {
+                    return $"--size needs a window from {WindowLimits.MinWidth}x{WindowLimits.MinHeight} to "
+                        + $"{WindowLimits.MaxSide}x{WindowLimits.MaxSide}, not '{value}'";
                 }
                 options.Width = width;
                 options.Height = height;

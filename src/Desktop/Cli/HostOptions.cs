@@ -44,6 +44,9 @@ internal sealed class HostOptions
     /// <summary>Show the pointing test scene (UI controls on world and camera-carried canvases) instead of the application.</summary>
     public bool UiTestScene { get; set; }
 
+    /// <summary>Make the see-through switch fail with this message (to see what a failed switch shows).</summary>
+    public string? PassthroughFailure { get; set; }
+
     /// <summary>Open no audio device.</summary>
     public bool Mute { get; set; }
 

@@ -40,6 +40,7 @@ internal sealed class DesktopHost
             Resources = FolderResources.NextToBinary(),
             LogSink = new ConsoleLogSink(),
         };
+        services.Passthrough.SimulatedFailure = _options.PassthroughFailure;
 
         if (!DisplayProbe.CanOpenWindow())
         {
@@ -65,7 +66,7 @@ internal sealed class DesktopHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 240);
+            Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
             Raylib.SetTargetFPS(paced ? RefreshRate() : 0);
             RunWorld(services);
         }
@@ -143,6 +144,14 @@ internal sealed class DesktopHost
             input.Update(world.Input, script.SampleFor(frame, world));
             world.Step(fixedDt ?? RealDeltaTime());
             bool last = world.QuitRequested || frame >= (_options.Frames ?? int.MaxValue);
+            if (world.SceneAwaitingFirstFrame && !last && !HasScheduledShot(frame))
+            {
+                // A scene loaded at the end of this frame is drawn once its first-frame steps have run; the
+                // previous picture stays on screen meanwhile.
+                Raylib.PollInputEvents();
+                audio.Update();
+                continue;
+            }
 
             Raylib.BeginDrawing();
             renderer.Draw(world, world.Screen.Width, world.Screen.Height);
@@ -158,6 +167,18 @@ internal sealed class DesktopHost
                 return;
             }
         }
+    }
+
+    private bool HasScheduledShot(int frame)
+    {
+        foreach (var shot in _options.ScreenshotsAt)
+        {
+            if (shot.Frame == frame)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void CaptureScheduled(int frame, bool last)

@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LightingShader _shader = new();
+    private readonly SeeThroughCompositor _seeThrough = new();
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<TransparentDraw> _transparent = new();
     private readonly LineDrawer _lines = new();
@@ -50,6 +51,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         _meshes.Load();
         _shader.Load();
+        _seeThrough.Load();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
         _canvases = canvases;
@@ -65,7 +67,16 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(NoCameraColor);
             return;
         }
-        SkyBackground.Clear(camera, width, height);
+        // A transparent clear shows what is behind the frame: the scene goes through the compositor then.
+        bool seeThrough = SeeThroughCompositor.IsSeeThrough(camera);
+        if (seeThrough)
+        {
+            _seeThrough.BeginScene(camera, width, height);
+        }
+        else
+        {
+            SkyBackground.Clear(camera, width, height);
+        }
         var raylibCamera = ToRaylibCamera(camera);
         float near = Math.Max(camera.NearClip, 0.001f);
         float far = Math.Max(camera.FarClip, near * 2f);
@@ -93,6 +104,10 @@ internal sealed class SceneRenderer : IDisposable
         }
         _canvases?.Draw(new RenderView(world, camera, raylibCamera, width, height));
         Raylib.EndMode3D();
+        if (seeThrough)
+        {
+            _seeThrough.EndScene(width, height);
+        }
         _opaque.Clear();
         _transparent.Clear();
         _lines.Clear();
@@ -218,6 +233,7 @@ internal sealed class SceneRenderer : IDisposable
         _loaded = false;
         _canvases?.Dispose();
         _canvases = null;
+        _seeThrough.Dispose();
         // UnloadMaterial would unload a non-default shader too; the shader has its own owner.
         _material.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(_material);

@@ -7,6 +7,9 @@ namespace Engine.Audio;
 /// whatever it played before); <see cref="PlayOneShot"/> plays a clip once at full volume on top of it without
 /// replacing it; <see cref="Stop"/> ends the clip and every one-shot. Playback runs on the world's stepped
 /// clock, so it behaves the same with or without a sound device; disabling the source stops it.
+/// A source that is disabled, or whose object is not active in the hierarchy, plays nothing when asked and
+/// logs a warning naming itself (the failure is never silent); stopping it still works. One-shots count as
+/// playing: <see cref="IsPlaying"/> is true while the assigned clip or any one-shot sounds.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
@@ -17,8 +20,15 @@ public sealed class AudioSource : Behaviour
     // Authored, so internal: copies of the object keep it.
     internal float volume = 1f;
 
+    // Authored: the clip Play starts.
+    internal AudioClip? clip;
+
     /// <summary>The clip <see cref="Play"/> starts; changing it does not affect what is already sounding.</summary>
-    public AudioClip? Clip { get; set; }
+    public AudioClip? Clip
+    {
+        get => clip;
+        set => clip = value;
+    }
 
     /// <summary>Volume of the assigned clip, 0 to 1; one-shots always play at full volume.</summary>
     public float Volume
@@ -87,19 +97,23 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         StopMain();
-        var clip = Clip.OrNull();
-        if (clip is null || !IsActiveAndEnabled)
+        if (!CanPlay())
         {
             return;
         }
-        _main = new AudioVoice { Clip = clip, StartTime = Now, Loop = Loop, Handle = Output?.Start(clip, volume, Loop) ?? -1 };
+        var assigned = clip.OrNull();
+        if (assigned is null)
+        {
+            return;
+        }
+        _main = new AudioVoice { Clip = assigned, StartTime = Now, Loop = Loop, Handle = Output?.Start(assigned, volume, Loop) ?? -1 };
         _mainActive = true;
     }
 
     /// <summary>Plays <paramref name="clip"/> once at full volume on top of anything this source plays; null is ignored.</summary>
-    public void PlayOneShot(AudioClip? clip)
+    public void PlayOneShot(AudioClip? oneShot)
     {
-        if (!clip.IsAlive() || !IsActiveAndEnabled)
+        if (!oneShot.IsAlive() || !CanPlay())
         {
             return;
         }
@@ -112,7 +126,21 @@ public sealed class AudioSource : Behaviour
                 _oneShots.RemoveAt(i);
             }
         }
-        _oneShots.Add(new AudioVoice { Clip = clip, StartTime = now, Loop = false, Handle = Output?.Start(clip, 1f, false) ?? -1 });
+        _oneShots.Add(new AudioVoice { Clip = oneShot, StartTime = now, Loop = false, Handle = Output?.Start(oneShot, 1f, false) ?? -1 });
+    }
+
+    private bool CanPlay()
+    {
+        if (IsActiveAndEnabled)
+        {
+            return true;
+        }
+        if (!IsDestroyed)
+        {
+            string why = enabled ? "its object is inactive" : "it is disabled";
+            Log.Warning($"[AudioSource] The audio source on '{Name}' cannot play because {why}.", this);
+        }
+        return false;
     }
 
     /// <summary>Ends the assigned clip and every one-shot.</summary>
@@ -160,14 +188,20 @@ public sealed class AudioSource : Behaviour
         return results;
     }
 
-    /// <summary>Stops every source that <see cref="AllActive"/> finds.</summary>
+    [ThreadStatic] private static List<AudioSource>? t_stopAll;
+
+    /// <summary>Stops every source on an active object of the loaded scene and of the kept objects.</summary>
     public static void StopAll()
     {
-        var list = new List<AudioSource>();
+        // Taken from the slot while in use, so a stop that re-enters gets a list of its own.
+        var list = t_stopAll ?? new List<AudioSource>();
+        t_stopAll = null;
         foreach (var s in AllActive(list))
         {
             s.Stop();
         }
+        list.Clear();
+        t_stopAll = list;
     }
 
     protected internal override void OnEnable()

@@ -45,6 +45,11 @@ public abstract class Component : EngineObject
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
+    /// <summary>The world lets go of the component as it is destroyed (whether or not it had a creation step).</summary>
+    internal virtual void OnForgotten()
+    {
+    }
+
     /// <summary>Whether the component itself is switched on; always true for plain components.</summary>
     internal virtual bool SelfEnabled => true;
 
@@ -85,6 +90,21 @@ public abstract class Component : EngineObject
 
     /// <summary>A collider entered a trigger volume on this object (or this object's collider entered one).</summary>
     protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>A collider that was inside a trigger volume on this object left it (or this object's collider left one).</summary>
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>A solid collider of this object came into contact with another solid collider.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    /// <summary>A contact that <see cref="OnCollisionEnter"/> reported has ended.</summary>
+    protected internal virtual void OnCollisionExit(Collision collision)
     {
     }
 

@@ -351,7 +351,7 @@ internal sealed class Lifecycle
         var children = obj.Transform.children.ToArray();
         foreach (var child in children)
         {
-            if (!child.SceneObject.IsDestroyed)
+            if (!child.SceneObject.IsDestroyed && !child.SceneObject.tearingDown)
             {
                 DestroySubtree(child.SceneObject);
             }
@@ -377,6 +377,7 @@ internal sealed class Lifecycle
         _updates.Remove(c);
         _lateUpdates.Remove(c);
         _pendingStarts.Remove(c);
+        c.OnForgotten();
     }
 
     // ---- helpers ----------------------------------------------------------------------------------------
@@ -394,31 +395,55 @@ internal sealed class Lifecycle
         }
     }
 
+    internal enum ContactMessage
+    {
+        TriggerEnter,
+        TriggerExit,
+        CollisionEnter,
+        CollisionExit,
+    }
+
     /// <summary>
     /// Trigger entry: calls every enabled component of an active object, in component order. An exception in
     /// one call is logged and the others still run.
     /// </summary>
-    public static void SendTriggerEnter(SceneObject obj, Physics.Collider other)
+    public static void SendTriggerEnter(SceneObject obj, Physics.Collider other) =>
+        Send(obj, ContactMessage.TriggerEnter, other, default);
+
+    /// <summary>Sends a trigger or collision message to the enabled components of the object, in component order.</summary>
+    internal static void Send(SceneObject obj, ContactMessage message, Physics.Collider other, in Physics.Collision collision)
     {
         var list = obj.ComponentList;
         int n = list.Count;
-        var buffer = ArrayPool<Component>.Shared.Rent(Math.Max(n, 1));
+        if (n == 0)
+        {
+            return;
+        }
+        // Over a copy: a message may add or remove components.
+        var buffer = ArrayPool<Component>.Shared.Rent(n);
         try
         {
             list.CopyTo(buffer);
             for (int i = 0; i < n; i++)
             {
                 var c = buffer[i];
-                if (c.isOn && !c.IsDestroyed)
+                if (!c.isOn || c.IsDestroyed)
                 {
-                    try
+                    continue;
+                }
+                try
+                {
+                    switch (message)
                     {
-                        c.OnTriggerEnter(other);
+                        case ContactMessage.TriggerEnter: c.OnTriggerEnter(other); break;
+                        case ContactMessage.TriggerExit: c.OnTriggerExit(other); break;
+                        case ContactMessage.CollisionEnter: c.OnCollisionEnter(collision); break;
+                        default: c.OnCollisionExit(collision); break;
                     }
-                    catch (Exception ex)
-                    {
-                        Log.Exception(ex, c, "OnTriggerEnter");
-                    }
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, c, "On" + message.ToString());
                 }
             }
         }

@@ -141,9 +141,12 @@ public sealed class SceneObject : EngineObject
     /// <summary>
     /// Adds a component. Adding a transform subtype replaces the object's transform in place, keeping its
     /// pose, parent, children and sibling index. In a running world the creation and enable steps run inside
-    /// this call (deferred while a scene or a copy is being built).
+    /// this call (deferred while a scene or a copy is being built). The components that the type requires
+    /// (<see cref="RequireComponentAttribute"/>) and the object lacks are added first, in declaration order.
     /// </summary>
-    public Component AddComponent(Type type)
+    public Component AddComponent(Type type) => AddComponent(type, 0);
+
+    private Component AddComponent(Type type, int depth)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
         {
@@ -166,6 +169,7 @@ public sealed class SceneObject : EngineObject
             }
             return ReplaceTransform((Transform)Activator.CreateInstance(type)!);
         }
+        AddRequired(type, depth);
         var c = (Component)Activator.CreateInstance(type)!;
         c.Attach(this);
         _components.Add(c);
@@ -176,6 +180,35 @@ public sealed class SceneObject : EngineObject
             world.NotifyChanged();
         }
         return c;
+    }
+
+    private void AddRequired(Type type, int depth)
+    {
+        var required = TypeInfoCache.Get(type).RequiredComponents;
+        if (required.Length == 0)
+        {
+            return;
+        }
+        if (depth > 16)
+        {
+            Log.Warning($"[Engine] The components that {type.Name} requires require each other in a loop; not all were added.", this);
+            return;
+        }
+        foreach (var r in required)
+        {
+            if (!typeof(Component).IsAssignableFrom(r) || r.IsAbstract || r == type)
+            {
+                if (r != type && GetComponent(r) is null)
+                {
+                    Log.Warning($"[Engine] {type.Name} requires a {r.Name}, which cannot be added by itself.", this);
+                }
+                continue;
+            }
+            if (GetComponent(r) is null && !IsDestroyed)
+            {
+                AddComponent(r, depth + 1);
+            }
+        }
     }
 
     private Transform ReplaceTransform(Transform replacement)
@@ -468,6 +501,10 @@ public sealed class SceneObject : EngineObject
             Log.Warning($"[Engine] The transform of '{Name}' goes only with its object.", this);
             return;
         }
+        if (c.dying)
+        {
+            return; // already on its way out, with its object or on its own
+        }
         if (world is not null)
         {
             world.Lifecycle.DestroyComponent(c);
@@ -482,7 +519,9 @@ public sealed class SceneObject : EngineObject
 
     internal override void DestroyNow()
     {
-        if (IsDestroyed)
+        // An object whose destruction is under way (a child's destroy step destroying its parent) is not
+        // started again: each destroy step runs once.
+        if (IsDestroyed || tearingDown)
         {
             return;
         }

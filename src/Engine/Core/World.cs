@@ -30,7 +30,9 @@ namespace Engine.Core;
 /// <item>Deferred destruction, in request order; requests made by the destroy steps join the same pass.
 /// Destroyed things count as absent from here on.</item>
 /// <item>A scene load requested during the frame happens here (the last request of the frame wins).</item>
-/// <item>The input snapshot's one-frame events are cleared; the host draws. Drawing never changes the scene.</item>
+/// <item>The input snapshot's one-frame events are cleared; the host draws, unless the step before loaded a scene
+/// (<see cref="SceneAwaitingFirstFrame"/>): a new scene is first drawn after its first-frame steps. Drawing never
+/// changes the scene.</item>
 /// </list>
 /// <para>World systems (<see cref="WorldSystem"/>) hold per-world state; each declares its phase above, and
 /// systems of one phase run in the order they were added (<see cref="AddSystem{T}"/>).</para>
@@ -154,6 +156,7 @@ public sealed class World : IDisposable
             Clock.Time += deltaTime;
             Clock.FrameCount++;
             Lifecycle.RunStarts();
+            SceneAwaitingFirstFrame = false;
             _systems.Step(FramePhase.Physics, deltaTime);
             _systems.Step(FramePhase.Interaction, deltaTime);
             Lifecycle.RunUpdates();
@@ -235,6 +238,12 @@ public sealed class World : IDisposable
     /// <summary>True while a scene load is being carried out (teardown, build and creation steps).</summary>
     public bool IsLoadingScene => _loading;
 
+    /// <summary>
+    /// True from a scene load until the next frame has run its first-frame steps. The host draws no frame
+    /// while it is set, so the learner never sees a scene before its components have set it up.
+    /// </summary>
+    public bool SceneAwaitingFirstFrame { get; private set; }
+
     private bool IsInBuildList(int buildIndex)
     {
         if (buildIndex >= 0 && buildIndex < BuildList.Count)
@@ -290,6 +299,7 @@ public sealed class World : IDisposable
         {
             _loading = false;
         }
+        SceneAwaitingFirstFrame = true;
         NotifyChanged();
     }
 

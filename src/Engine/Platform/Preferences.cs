@@ -1,5 +1,3 @@
-using System.Text;
-using System.Text.Json;
 using Engine.Core;
 
 namespace Engine.Platform;
@@ -65,33 +63,64 @@ public sealed class MemoryPreferences : IPreferenceStore
 }
 
 /// <summary>
-/// Preferences in a JSON file. Saving writes a temporary file, flushes it to disk and renames it over the old
-/// one, so that a crash never leaves a half-written file. A corrupt or unreadable file reads as empty with one
-/// warning; a failed write logs a warning and never throws.
+/// Preferences in a JSON file (see <see cref="PreferenceFile"/> for how it is read and replaced). A corrupt or
+/// unreadable file reads as empty with one warning; a path that names no regular file (a device, a FIFO) is
+/// refused with one warning, and the store then keeps its values in memory only. A failed write logs a warning
+/// and never throws.
 /// </summary>
 public sealed class FilePreferences : IPreferenceStore
 {
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _kept = new(StringComparer.Ordinal);
     private bool _loaded;
+    private bool _refused;
 
     public FilePreferences(string path) => FilePath = path;
 
     public string FilePath { get; }
 
     /// <summary>The file under the user's configuration folder ($XDG_CONFIG_HOME, else ~/.config).</summary>
-    public static string DefaultPath(string appFolder, string fileName = "preferences.json")
+    public static string DefaultPath(string appFolder, string fileName = "preferences.json") =>
+        DefaultPath(appFolder, fileName, Environment.GetEnvironmentVariable);
+
+    /// <summary>As <see cref="DefaultPath(string, string)"/>, reading the environment through <paramref name="environment"/>.</summary>
+    public static string DefaultPath(string appFolder, string fileName, Func<string, string?> environment)
     {
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        // A relative folder in either variable would put the file under whatever folder the application was
+        // started in; such a value is ignored, as the base directory rules say.
+        var config = environment("XDG_CONFIG_HOME");
         if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config))
         {
-            var home = Environment.GetEnvironmentVariable("HOME");
-            if (string.IsNullOrEmpty(home))
+            var home = environment("HOME");
+            if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
             {
-                home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+                home = AccountHome();
             }
             config = Path.Combine(home, ".config");
         }
         return Path.Combine(config, appFolder, fileName);
+    }
+
+    // The home folder of the account in the password database, for when HOME is unset or relative.
+    private static string AccountHome()
+    {
+        try
+        {
+            string user = Environment.UserName;
+            foreach (var line in File.ReadLines("/etc/passwd"))
+            {
+                var fields = line.Split(':');
+                if (fields.Length >= 6 && fields[0] == user && Path.IsPathRooted(fields[5]))
+                {
+                    return fields[5];
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or PlatformNotSupportedException)
+        {
+            // No database to ask: the temporary folder is the last resort.
+        }
+        return Path.GetTempPath();
     }
 
     private void EnsureLoaded()
@@ -101,28 +130,15 @@ public sealed class FilePreferences : IPreferenceStore
             return;
         }
         _loaded = true;
-        try
+        switch (PreferenceFile.Read(FilePath, _values, _kept, out var problem))
         {
-            if (!File.Exists(FilePath))
-            {
-                return;
-            }
-            var text = File.ReadAllText(FilePath, Encoding.UTF8);
-            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(text)
-                ?? throw new JsonException("the file holds no object");
-            foreach (var kv in values)
-            {
-                if (kv.Key is not null && kv.Value is not null)
-                {
-                    _values[kv.Key] = kv.Value;
-                }
-            }
-        }
-        catch (Exception ex)
-        {
-            // Whatever is wrong with the file (unreadable, not JSON, not an object of texts), it reads as empty.
-            _values.Clear();
-            Log.Warning($"[Preferences] Could not read '{FilePath}' ({ex.Message}); starting with no stored preferences.");
+            case PreferenceFile.ReadResult.Unreadable:
+                Log.Warning($"[Preferences] Could not read '{FilePath}' ({problem}); starting with no stored preferences.");
+                break;
+            case PreferenceFile.ReadResult.Refused:
+                _refused = true;
+                Log.Warning($"[Preferences] '{FilePath}' is not used ({problem}); preferences are kept for this run only.");
+                break;
         }
     }
 
@@ -146,47 +162,23 @@ public sealed class FilePreferences : IPreferenceStore
         }
         EnsureLoaded();
         _values[key] = value ?? string.Empty;
+        _kept.Remove(key);
         return true;
     }
 
     public bool Save()
     {
         EnsureLoaded();
-        string tmp = FilePath + ".tmp";
-        try
+        if (_refused)
         {
-            if (Directory.Exists(FilePath))
-            {
-                throw new IOException("a folder stands where the file should be");
-            }
-            var dir = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(dir))
-            {
-                Directory.CreateDirectory(dir);
-            }
-            var json = JsonSerializer.SerializeToUtf8Bytes(_values, new JsonSerializerOptions { WriteIndented = true });
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(json);
-                fs.Flush(flushToDisk: true);
-            }
-            // The rename replaces the old file in one step: a reader sees the old file or the new one.
-            File.Move(tmp, FilePath, overwrite: true);
-            return true;
+            return false; // said once, at loading
         }
-        catch (Exception ex)
+        if (!PreferenceFile.Write(FilePath, PreferenceFile.Serialize(_values, _kept), out var problem))
         {
-            Log.Warning($"[Preferences] Could not save '{FilePath}' ({ex.Message}).");
-            try
-            {
-                File.Delete(tmp);
-            }
-            catch (Exception)
-            {
-                // The temporary file is harmless; the next save replaces it.
-            }
+            Log.Warning($"[Preferences] Could not save '{FilePath}' ({problem}).");
             return false;
         }
+        return true;
     }
 }
 

@@ -10,6 +10,9 @@ public sealed class WorldServices
     public required ILogSink LogSink { get; init; }
     public RandomSource Random { get; init; } = new(12345);
 
+    /// <summary>The headset's video see-through switch (off at start).</summary>
+    public Passthrough Passthrough { get; init; } = new();
+
     /// <summary>In-memory preferences and resources, and a capturing log.</summary>
     public static WorldServices InMemory(MemoryResources? resources = null, MemoryPreferences? preferences = null) => new()
     {

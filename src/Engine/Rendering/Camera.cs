@@ -5,8 +5,14 @@ namespace Engine.Rendering;
 /// <summary>How a camera clears the frame before drawing.</summary>
 public enum CameraClearMode
 {
+    /// <summary>The sky box behind everything the scene draws.</summary>
     Sky,
+
+    /// <summary>The background colour, alpha included: where it is transparent, what lies behind the frame shows.</summary>
     SolidColor,
+
+    /// <summary>Another name for <see cref="Sky"/>.</summary>
+    Skybox = Sky,
 }
 
 /// <summary>
@@ -33,6 +39,9 @@ public sealed partial class Camera : Behaviour
     public CameraClearMode ClearMode { get => clearMode; set => clearMode = value; }
 
     public Color BackgroundColor { get => backgroundColor; set => backgroundColor = value; }
+
+    /// <summary>Another name for <see cref="ClearMode"/>.</summary>
+    public CameraClearMode ClearFlags { get => clearMode; set => clearMode = value; }
 
     /// <summary>The main camera of the current world, or null.</summary>
     public static Camera? Main

@@ -1,5 +1,5 @@
-using OVL.Localization;
 using App.Tests.Support;
+using OVL.Localization;
 
 namespace App.Tests.Localization;
 
@@ -66,6 +66,34 @@ public sealed class LocalizationFileFailureTests
         Assert.Null(manager.AvailableLanguages);
         Assert.Null(manager.CurrentLanguage);
         Assert.Same(LocalizationManager.Instance, manager);
+    }
+
+    [Theory]
+    [InlineData(64, true)] // the JSON reader's own default limit
+    [InlineData(200, true)]
+    [InlineData(LocalizationFileReader.MaxDepth, true)]
+    [InlineData(LocalizationFileReader.MaxDepth + 1, false)]
+    public void An_unused_member_nested_deep_reads_up_to_the_limit_and_a_deeper_file_is_invalid(int depth, bool reads)
+    {
+        // The top-level object is one level; the unused member's arrays make up the rest.
+        int arrays = depth - 1;
+        string notes = new string('[', arrays) + new string(']', arrays);
+        var file = LocalizationLookupTests.J("{ 'languages': [ { 'code': 'en', 'displayName': 'English' } ], "
+            + "'strings': [ { 'key': 'a', 'translations': [ { 'lang': 'en', 'text': 'A' } ] } ], 'notes': " + notes + " }");
+        using var w = new LocalizationWorld(file);
+        var manager = w.AddManager();
+        if (reads)
+        {
+            Assert.Empty(w.Errors());
+            Assert.Equal("A", manager.GetString("a"));
+            Assert.Equal("en", manager.CurrentLanguage);
+        }
+        else
+        {
+            Assert.StartsWith("[LocalizationManager] Could not read JSON at Resources/Localization/localization.json: not valid JSON",
+                Assert.Single(w.Errors()), StringComparison.Ordinal);
+            Assert.Null(manager.AvailableLanguages);
+        }
     }
 
     [Fact]

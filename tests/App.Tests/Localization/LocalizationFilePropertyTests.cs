@@ -1,10 +1,10 @@
 using System.Text;
 using System.Text.Json;
+using App.Tests.Support;
 using CsCheck;
 using Engine.Core;
 using Engine.UI;
 using OVL.Localization;
-using App.Tests.Support;
 
 namespace App.Tests.Localization;
 

@@ -1,8 +1,8 @@
+using App.Tests.Support;
 using Engine.Core;
 using Engine.UI;
 using OVL.Localization;
 using static App.Tests.Localization.LocalizationLookupTests;
-using App.Tests.Support;
 
 namespace App.Tests.Localization;
 

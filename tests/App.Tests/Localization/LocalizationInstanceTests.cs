@@ -1,6 +1,6 @@
+using App.Tests.Support;
 using Engine.Core;
 using OVL.Localization;
-using App.Tests.Support;
 
 namespace App.Tests.Localization;
 

@@ -1,7 +1,7 @@
+using App.Tests.Support;
 using Engine.Core;
 using OVL.Localization;
 using static App.Tests.Localization.LocalizationLookupTests;
-using App.Tests.Support;
 
 namespace App.Tests.Localization;
 

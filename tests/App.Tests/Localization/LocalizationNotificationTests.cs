@@ -1,5 +1,5 @@
-using OVL.Localization;
 using App.Tests.Support;
+using OVL.Localization;
 
 namespace App.Tests.Localization;
 

@@ -1,7 +1,7 @@
+using App.Tests.Support;
 using Engine.Audio;
 using Engine.Core;
 using OVL.Localization;
-using App.Tests.Support;
 
 namespace App.Tests.Localization;
 

@@ -1,7 +1,7 @@
+using App.Tests.Support;
 using Engine.Core;
 using Engine.UI;
 using OVL.Localization;
-using App.Tests.Support;
 
 namespace App.Tests.Localization;
 
@@ -178,5 +178,26 @@ public sealed class LocalizedTextTests
         Assert.True(extra.IsDestroyed);
         Assert.Same(first, first.SceneObject.GetComponent<LocalizedText>());
         Assert.Equal(["[LocalizedText] 'Label' already has a LocalizedText; the extra one is removed."], w.Warnings());
+    }
+
+    [Fact]
+    public void A_LocalizedText_destroyed_and_replaced_in_one_frame_leaves_the_replacement_working()
+    {
+        using var w = new LocalizationWorld();
+        var manager = w.AddManager();
+        var (old, label) = AddLabel(w, "ui_quit");
+        w.World.Step(Dt);
+
+        EngineObject.Destroy(old);
+        var replacement = old.SceneObject.AddComponent<LocalizedText>();
+        replacement.Key = "ui_quit";
+        w.World.Step(Dt);
+
+        Assert.True(old.IsDestroyed);
+        Assert.False(replacement.IsDestroyed);
+        Assert.Same(replacement, label.SceneObject.GetComponent<LocalizedText>());
+        Assert.Equal([NoKey("Label")], w.Warnings()); // enabled before its key was set; no duplicate warning
+        manager.SetLanguage("hi");
+        Assert.Equal("बाहर निकलें", label.Text);
     }
 }

@@ -71,11 +71,9 @@ public sealed class CatalogControllerTests : IDisposable
         Assert.Null(heart.prefab);
         Assert.Null(heart.icon);
 
-        // Derived chapters and known models carry text keys so that they follow the language.
-        Assert.Equal(
-            new[] { "chapter_life_processes", "chapter_control_coordination", "chapter_tissues_body", "chapter_magnetic_effects", "chapter_matter_atoms" },
-            chapters.ConvertAll(c => c.chapterNameKey));
-        Assert.Equal(new[] { "model_algae", "model_heart", "model_bean_plant", "model_digestive" }, chapters[0].modules.ConvertAll(m => m.titleKey));
+        // Derived chapters and modules carry no text keys: they show their plain names.
+        Assert.All(chapters, c => Assert.Equal(string.Empty, c.chapterNameKey));
+        Assert.All(chapters, c => Assert.All(c.modules, m => Assert.Equal(string.Empty, m.titleKey)));
     }
 
     [Theory]

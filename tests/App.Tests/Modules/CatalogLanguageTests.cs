@@ -1,8 +1,8 @@
+using App.Tests.Support;
 using Engine.Core;
 using Engine.UI;
 using OVL.Localization;
 using OVL.Modules;
-using App.Tests.Support;
 using static App.Tests.Modules.CatalogFixture;
 
 namespace App.Tests.Modules;
@@ -108,22 +108,24 @@ public sealed class CatalogLanguageTests : IDisposable
     }
 
     [Fact]
-    public void Derived_chapters_and_known_models_follow_the_language()
+    public void Derived_chapters_and_modules_carry_no_keys_and_keep_their_plain_names_in_every_language()
     {
+        // The file has entries named like derived chapters and models; derived ones must not look them up.
         var manager = Manager();
         _ = new SceneObject("Human Heart");
         _ = new SceneObject("Neuron (1)");
         _world.Batch(() => new SceneObject("Switcher").AddComponent<ModelSelectionManager>());
         var catalog = Catalog((_, _, _) => { });
-        Assert.Equal(new[] { "Life Processes", "Control and Coordination" }, ShownLabels(catalog.chapterListContainer!));
-        Assert.Equal(new[] { "Human Heart" }, ShownLabels(catalog.moduleGridContainer!));
+        Assert.All(catalog.chapters!, c => Assert.Equal(string.Empty, c.chapterNameKey));
+        Assert.All(catalog.chapters!, c => Assert.All(c.modules, m => Assert.Equal(string.Empty, m.titleKey)));
 
         manager.SetLanguage("fr");
 
-        Assert.Equal(new[] { "Processus vitaux", "Contrôle et coordination" }, ShownLabels(catalog.chapterListContainer!));
-        Assert.Equal(new[] { "Cœur humain" }, ShownLabels(catalog.moduleGridContainer!));
+        Assert.Equal(new[] { "Life Processes", "Control and Coordination" }, ShownLabels(catalog.chapterListContainer!));
+        Assert.Equal(new[] { "Human Heart" }, ShownLabels(catalog.moduleGridContainer!));
         CatalogFixture.Children(catalog.chapterListContainer!)[1].GetComponent<Button>()!.Press();
-        Assert.Equal(new[] { "Neurone" }, ShownLabels(catalog.moduleGridContainer!));
+        Assert.Equal(new[] { "Neuron" }, ShownLabels(catalog.moduleGridContainer!));
+        Assert.Empty(_fixture.Warnings());
     }
 
     [Fact]

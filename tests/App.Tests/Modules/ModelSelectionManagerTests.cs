@@ -287,9 +287,14 @@ public sealed class ModelSelectionManagerTests : IDisposable
     [InlineData("Nothing", "[ModelSelectionManager] Model with name 'Nothing' not found.")]
     [InlineData("Human Heart ", "[ModelSelectionManager] Model with name 'Human Heart ' not found.")]
     [InlineData(null, "[ModelSelectionManager] Model with name '' not found.")]
+    [InlineData("", "[ModelSelectionManager] Model with name '' not found.")] // an empty display name is no name
     public void An_unknown_name_warns_and_keeps_the_active_model(string? name, string warning)
     {
-        var (switcher, objects) = ThreeModels(s => s.models!.Add(new ModelSelectionManager.ModelItem { displayName = null!, modelObject = null }));
+        var (switcher, objects) = ThreeModels(s =>
+        {
+            s.models!.Add(new ModelSelectionManager.ModelItem { displayName = null!, modelObject = null });
+            s.models!.Add(new ModelSelectionManager.ModelItem { displayName = string.Empty, modelObject = new SceneObject("Unnamed Model") });
+        });
         _world.Step(1f / 60f);
         LogSink.Clear();
 

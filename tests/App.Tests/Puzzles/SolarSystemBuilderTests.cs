@@ -104,7 +104,7 @@ public sealed class SolarSystemBuilderTests : IDisposable
     {
         var shared = Material.Unlit(new Color(0.1f, 0.2f, 0.3f));
         var template = Primitives.Create(PrimitiveMesh.Cube, "Box Planet", null, Vector3.Zero, Vector3.One, new Color(0.9f, 0.1f, 0.1f));
-        template.AddComponent<BoxColliderStandIn>();
+        template.AddComponent<BoxCollider>();
         var own = Material.Lit(new Color(0.5f, 0.5f, 0f));
         var builder = NewBuilder(b =>
         {
@@ -125,17 +125,13 @@ public sealed class SolarSystemBuilderTests : IDisposable
         var copy = Child(t, "C").SceneObject;
         Assert.Equal(PrimitiveMesh.Cube, copy.GetComponent<MeshRenderer>()!.Mesh);
         Assert.Equal(new Color(0.9f, 0.1f, 0.1f), copy.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
+        Assert.Null(copy.GetComponent<SphereCollider>()); // the template's own collider is enough
 
         builder.ringMaterial = shared;
         builder.Build();
         _world.Step(Dt);
         Assert.Same(shared, Child(t, "A Orbit").SceneObject.GetComponent<LineRenderer>()!.SharedMaterial);
         Assert.Same(shared, Child(t, "C Orbit").SceneObject.GetComponent<LineRenderer>()!.SharedMaterial);
-    }
-
-    // A collider the template brings, so that the builder adds no sphere to it.
-    private sealed class BoxColliderStandIn : Collider
-    {
     }
 
     [Theory]

@@ -37,6 +37,8 @@ public sealed class CommandLineTests
         Assert.True(o.Mute);
         Assert.Equal(2, o.StartScene);
         Assert.Equal(0, Parse().StartScene);
+        Assert.Equal((600, 450), (Parse("--size", "600x450").Width, Parse("--size", "600x450").Height));
+        Assert.Equal((8192, 8192), (Parse("--size", "8192x8192").Width, Parse("--size", "8192x8192").Height));
     }
 
     [Theory]
@@ -62,7 +64,13 @@ public sealed class CommandLineTests
     [InlineData("--click-object", "5=")]
     [InlineData("--size", "800")]
     [InlineData("--size", "0x600")]
+    [InlineData("--size", "99999x99999")] // no display makes it
+    [InlineData("--size", "8193x600")]
+    [InlineData("--size", "320x240")] // below the smallest window the panels read in
     [InlineData("--scene", "-1")]
+    [InlineData("--scene", "3")] // not in the build list
+    [InlineData("--scene", "99")]
+    [InlineData("--ui-test-scene", "--scene", "1")]
     [InlineData("--scene", "main")]
     [InlineData("frames")]
     public void Malformed_command_lines_are_refused_with_a_reason(params string[] args)

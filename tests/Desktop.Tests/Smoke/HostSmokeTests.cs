@@ -10,15 +10,15 @@ public sealed class HostSmokeTests
     {
         using var dir = new TempDirectory();
         string shot = dir.File("renderer.png");
-        var run = DesktopApp.Run("--renderer-test-scene", "--frames", "3", "--mute", "--size", "640x360",
+        var run = DesktopApp.Run("--renderer-test-scene", "--frames", "3", "--mute", "--size", "640x480",
             "--prefs", dir.File("preferences.json"), "--screenshot", shot);
 
         Assert.True(run.ExitCode == 0, run.Describe());
         var image = PngImage.Load(shot);
-        Assert.Equal((640, 360), (image.Width, image.Height));
+        Assert.Equal((640, 480), (image.Width, image.Height));
         var sky = ImageStats.MeanColor(image, 0, 0, 640, 20);
         Assert.True(sky.B > sky.R + 40, $"the top of the frame should be sky blue, is {sky}");
-        var ground = ImageStats.MeanColor(image, 0, 340, 640, 20);
+        var ground = ImageStats.MeanColor(image, 0, 455, 640, 20);
         Assert.True(ground.G > ground.B && ground.G > ground.R, $"the bottom of the frame should be the green ground, is {ground}");
         // The unlit quad keeps its exact colour (0.9, 0.9, 0.95); lit surfaces are shaded, so they do not.
         Assert.True(ImageStats.CountColor(image, 230, 230, 242) > 300, "the unlit quad is missing or shaded");
@@ -34,6 +34,27 @@ public sealed class HostSmokeTests
         Assert.True(run.ExitCode == 2, run.Describe());
         Assert.Contains("--no-such-switch", run.StdErr);
         Assert.Contains("--screenshot-at", run.StdErr);
+    }
+
+    [Theory]
+    [InlineData("--size", "99999x99999")]
+    [InlineData("--scene", "99")]
+    public void A_size_no_display_makes_or_a_scene_outside_the_build_list_prints_the_help_and_exits_with_code_2(string name, string value)
+    {
+        var run = DesktopApp.Run(name, value, "--frames", "3", "--mute");
+        Assert.True(run.ExitCode == 2, run.Describe());
+        Assert.Contains("error: " + name, run.StdErr);
+        Assert.Contains("--screenshot-at", run.StdErr);
+    }
+
+    [Fact]
+    public void A_display_without_OpenGL_ends_with_the_no_display_message_and_exit_code_1()
+    {
+        using var dir = new TempDirectory();
+        var run = DesktopApp.RunOnScreen("-screen 0 1280x720x24 -extension GLX", "--frames", "3", "--mute",
+            "--prefs", dir.File("preferences.json"));
+        Assert.True(run.ExitCode == 1, run.Describe());
+        Assert.Contains("error: could not open a window: no display", run.StdErr);
     }
 
     [Fact]

@@ -76,6 +76,15 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>Runs the application on a virtual screen started with <paramref name="screenArguments"/> and waits for it to end.</summary>
+    public static AppRun RunOnScreen(string screenArguments, params string[] args)
+    {
+        using var screen = VirtualScreen.Start(screenArguments);
+        var psi = DirectStartInfo(args);
+        psi.Environment["DISPLAY"] = screen.Display;
+        return Execute(psi, DefaultTimeout);
+    }
+
     /// <summary>Starts the binary itself (through dotnet when only the assembly was built), with these switches.</summary>
     private static ProcessStartInfo DirectStartInfo(IReadOnlyList<string> args)
     {

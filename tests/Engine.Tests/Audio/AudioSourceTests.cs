@@ -137,6 +137,32 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_disabled_or_inactive_source_asked_to_play_warns_and_stays_silent_while_stop_still_works()
+    {
+        var clip = AudioClip.CreateSilent("cue", 5f);
+        var cases = new (string Name, Action<AudioSource> MakeUnplayable, Action<AudioSource> Ask, string Why)[]
+        {
+            ("disabled play", s => s.Enabled = false, s => s.Play(), "it is disabled"),
+            ("disabled one-shot", s => s.Enabled = false, s => s.PlayOneShot(clip), "it is disabled"),
+            ("inactive play", s => s.SceneObject.SetActive(false), s => s.Play(), "its object is inactive"),
+            ("inactive one-shot", s => s.SceneObject.SetActive(false), s => s.PlayOneShot(clip), "its object is inactive"),
+        };
+        foreach (var (name, makeUnplayable, ask, why) in cases)
+        {
+            var log = _world.Services.CapturedLog!;
+            log.Clear();
+            var src = MakeSource(name);
+            src.Clip = clip;
+            makeUnplayable(src);
+            ask(src);
+            Assert.False(src.IsPlaying, name);
+            Assert.Equal(new[] { $"[AudioSource] The audio source on '{name}' cannot play because {why}." }, log.Messages(LogLevel.Warning));
+            src.Stop(); // stopping an unplayable source is fine and silent
+            Assert.Single(log.Messages(LogLevel.Warning));
+        }
+    }
+
+    [Fact]
     public void All_active_lists_enabled_sources_on_active_objects_and_stop_all_silences_them()
     {
         var a = MakeSource("a");

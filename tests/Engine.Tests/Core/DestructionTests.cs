@@ -43,6 +43,38 @@ public sealed class DestructionTests : IDisposable
         Assert.Null(SceneObject.Find("child"));
     }
 
+    [Theory]
+    [InlineData("parent now")]
+    [InlineData("parent deferred")]
+    [InlineData("parent's component now")]
+    [InlineData("child again now")]
+    public void Destroying_what_is_already_being_destroyed_from_a_child_destroy_step_runs_each_step_once(string what)
+    {
+        var parent = Recorder.On("parent");
+        var child = Recorder.On("child", parent.Transform);
+        _world.Step(Dt);
+        CallLog.Clear();
+        child.onDestroy = _ =>
+        {
+            switch (what)
+            {
+                case "parent now": EngineObject.DestroyImmediate(parent.SceneObject); break;
+                case "parent deferred": EngineObject.Destroy(parent.SceneObject); break;
+                case "parent's component now": EngineObject.DestroyImmediate(parent); break;
+                default: EngineObject.DestroyImmediate(child.SceneObject); break;
+            }
+        };
+
+        EngineObject.Destroy(parent.SceneObject);
+        _world.Step(Dt);
+
+        Assert.Equal(new[] { "parent.Update", "child.Update", "parent.LateUpdate", "child.LateUpdate",
+            "child.OnDisable", "child.OnDestroy", "parent.OnDisable", "parent.OnDestroy" }, CallLog.Calls);
+        Assert.False(parent.SceneObject.IsAlive());
+        Assert.False(child.SceneObject.IsAlive());
+        Assert.Empty(_world.ActiveScene.RootObjects);
+    }
+
     [Fact]
     public void Object_destroyed_in_a_frame_still_gets_the_rest_of_that_frame()
     {

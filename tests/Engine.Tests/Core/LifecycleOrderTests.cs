@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Physics;
 using Engine.Tests.Core.Support;
 
 namespace Engine.Tests.Core;
@@ -212,7 +213,7 @@ public sealed class LifecycleOrderTests : IDisposable
         var off = obj.AddComponent<OtherRecorder>();
         off.id = "off";
         off.Enabled = false;
-        var other = new SceneObject("organ").AddComponent<TestCollider>();
+        var other = new SceneObject("organ").AddComponent<SphereCollider>();
         CallLog.Clear();
 
         Lifecycle.SendTriggerEnter(obj, other);
@@ -249,7 +250,7 @@ public sealed class LifecycleOrderTests : IDisposable
             Recorder.On("healthy");
         });
         _world.Step(Dt);
-        Lifecycle.SendTriggerEnter(faulty!.SceneObject, new SceneObject("other").AddComponent<TestCollider>());
+        Lifecycle.SendTriggerEnter(faulty!.SceneObject, new SceneObject("other").AddComponent<SphereCollider>());
         EngineObject.Destroy(faulty.SceneObject);
         _world.Step(Dt);
 

@@ -42,6 +42,33 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_loaded_scene_awaits_its_first_frame_until_the_next_frame_has_run_its_first_frame_steps()
+    {
+        // The host draws nothing while a scene awaits: a learner never sees it before its components start.
+        Assert.False(_world.SceneAwaitingFirstFrame);
+        _world.LoadScene(0);
+        Assert.True(_world.SceneAwaitingFirstFrame, "a load outside a frame");
+        _world.Step(Dt);
+        Assert.False(_world.SceneAwaitingFirstFrame);
+
+        var loader = Recorder.On("loader");
+        _world.Step(Dt);
+        loader.onUpdate = _ => _world.LoadScene(1);
+        _world.Step(Dt);
+        Assert.True(_world.SceneAwaitingFirstFrame, "a load at the end of a frame");
+        Assert.DoesNotContain("second-a.Start", CallLog.Calls);
+
+        bool awaitingInStart = true;
+        SceneObject.Find("second-a")!.GetComponent<Recorder>()!.onStart = _ => awaitingInStart = _world.SceneAwaitingFirstFrame;
+        _world.Step(Dt);
+        Assert.Contains("second-a.Start", CallLog.Calls);
+        Assert.False(_world.SceneAwaitingFirstFrame);
+        Assert.True(awaitingInStart, "still awaiting while its first-frame steps run");
+        _world.Step(Dt);
+        Assert.False(_world.SceneAwaitingFirstFrame);
+    }
+
+    [Fact]
     public void Load_destroys_the_old_scene_before_the_new_scene_is_created_and_keeps_kept_objects()
     {
         _world.LoadScene(0);

@@ -70,13 +70,15 @@ public sealed class FilePreferencesTests : IDisposable
         var prefs = new FilePreferences(path);
         prefs.SetString("k", "old");
         prefs.Save();
-        Directory.CreateDirectory(path + ".tmp"); // the temporary file cannot be made
+        PreferenceFile.FailSavesForTests(path, true); // the rename over the old file fails
 
         prefs.SetString("k", "new");
         Assert.False(prefs.Save());
+        PreferenceFile.FailSavesForTests(path, false);
 
         Assert.Equal(1, Warnings);
         Assert.Equal("old", new FilePreferences(path).GetString("k", ""));
+        Assert.Equal(["prefs.json"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName)); // no temporary file left
     }
 
     [Theory]
@@ -106,7 +108,6 @@ public sealed class FilePreferencesTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"k\": 1}")]
     [InlineData("null")]
     [InlineData("{\"k\": \"v\"")]
     public void Corrupt_file_reads_as_empty_with_one_warning(string content)

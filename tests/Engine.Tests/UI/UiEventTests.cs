@@ -110,4 +110,25 @@ public sealed class UiEventTests : IDisposable
         button.Press(); // the original keeps everything
         Assert.Equal((1, 1), (inner.Calls.Count, codeCalls));
     }
+
+    [Fact]
+    public void Authored_int_listeners_call_their_method_with_their_own_argument_also_in_a_copy()
+    {
+        var holder = new SceneObject("Holder");
+        var rec = holder.AddComponent<Recorder>();
+        var e = new UiEvent();
+        e.AddAuthoredListener(rec, static (r, v) => r.Got(v), 0);
+        e.AddAuthoredListener(rec, static (r, v) => r.Got(v), 1);
+        e.Invoke();
+        Assert.Equal(new[] { "got 0", "got 1" }, rec.Calls);
+
+        var button = new SceneObject("Button", holder.Transform).AddComponent<Button>();
+        button.OnClick.AddAuthoredListener(rec, static (r, v) => r.Got(v), 7);
+        var copy = SceneObject.Instantiate(holder);
+        var copied = copy.GetComponent<Recorder>()!;
+        copied.Calls.Clear();
+        copy.Transform.GetChild(0).SceneObject.GetComponent<Button>()!.Press();
+        Assert.Equal(new[] { "got 7" }, copied.Calls);
+        Assert.Equal(2, rec.Calls.Count);
+    }
 }

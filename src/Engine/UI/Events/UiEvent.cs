@@ -34,6 +34,18 @@ public sealed class UiEvent : ICopyable
         }
     }
 
+    /// <summary>
+    /// Adds a scene-authored listener that calls a public method taking an int with the authored
+    /// <paramref name="argument"/> (a button that activates variant 0, another variant 1).
+    /// </summary>
+    public void AddAuthoredListener<TTarget>(TTarget target, Action<TTarget, int> call, int argument) where TTarget : EngineObject
+    {
+        if (target is not null && call is not null)
+        {
+            _authored.Add(new AuthoredIntCall<TTarget>(target, call, argument));
+        }
+    }
+
     /// <summary>The target of authored listener <paramref name="index"/> (null when out of range).</summary>
     public EngineObject? GetAuthoredTarget(int index) => index >= 0 && index < _authored.Count ? _authored[index].Target : null;
 
@@ -107,6 +119,22 @@ public sealed class UiEvent : ICopyable
         }
 
         public override AuthoredCall Remap(CopyContext context) => new AuthoredCall<TTarget>(context.Remap(target)!, call);
+    }
+
+    private sealed class AuthoredIntCall<TTarget>(TTarget target, Action<TTarget, int> call, int argument) : AuthoredCall
+        where TTarget : EngineObject
+    {
+        public override EngineObject Target => target;
+
+        public override void Invoke()
+        {
+            if (target.IsAlive())
+            {
+                call(target, argument);
+            }
+        }
+
+        public override AuthoredCall Remap(CopyContext context) => new AuthoredIntCall<TTarget>(context.Remap(target)!, call, argument);
     }
 }
 

@@ -61,6 +61,19 @@ internal class Recorder : Behaviour
         onTrigger?.Invoke(this, other);
     }
 
+    protected internal override void OnTriggerExit(Collider other) => CallLog.Add($"{Id}.OnTriggerExit({other.SceneObject.Name})");
+
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        CallLog.Add($"{Id}.OnCollisionEnter({collision.Collider.SceneObject.Name})");
+        lastCollision = collision;
+    }
+
+    protected internal override void OnCollisionExit(Collision collision) =>
+        CallLog.Add($"{Id}.OnCollisionExit({collision.Collider.SceneObject.Name})");
+
+    [NonSerialized] internal Collision lastCollision;
+
     public string Id => id.Length > 0 ? id : SceneObject.Name;
 
     private void Record(string step, Action<Recorder>? hook)
@@ -87,10 +100,5 @@ internal sealed class EarlyRecorder : Recorder
 
 /// <summary>A second ordinary recorder type, for objects that carry two recorders.</summary>
 internal sealed class OtherRecorder : Recorder
-{
-}
-
-/// <summary>A collider with no shape, enough to name the thing that entered a trigger.</summary>
-internal sealed class TestCollider : Collider
 {
 }
