@@ -11,7 +11,7 @@ internal static class OrbitingSolarSystemTemplate
 {
     public const string TemplateName = "Orbiting Solar System";
     public const string BuilderName = "Solar System";
-    public const float BuilderScale = 0.16f;
+    public const float BuilderScale = 0.2f;
 
     public static readonly Vector3 BuilderEuler = new(-20f, 0f, 0f);
 
