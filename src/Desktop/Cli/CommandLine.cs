@@ -7,7 +7,7 @@ namespace Desktop.Cli;
 /// <summary>Parses the host's switches; an unknown switch or a malformed value is an error, never a guess.</summary>
 internal static class CommandLine
 {
-    public const string HelpText = """
+    public const string HelpText = $"""
         Usage: Ovl.Desktop [switches]
 
           --frames N               run N frames, then exit (each frame lasts 1/60 s unless --dt says otherwise)
@@ -16,6 +16,7 @@ internal static class CommandLine
           --screenshot-at N=PATH   write frame N as PNG at PATH once it is drawn (repeatable)
           --click N=X,Y            at frame N move the pointer to pixel (X,Y) and click the left button (repeatable)
           --click-object N=NAME    the same at the screen centre of the first active object named NAME (repeatable)
+        {ScriptSwitches.HelpLines}
           --prefs PATH             use this preferences file (default: ~/.config/orvalle/preferences.json)
           --size WxH               window size in pixels, from 600x450 to 8192x8192 (default 1280x720)
           --scene N                start with the scene at build index N: 0 the start-up scene (default), 1 the main
@@ -56,7 +57,7 @@ internal static class CommandLine
                     options.UiTestScene = true;
                     continue;
             }
-            if (!TakesValue(arg))
+            if (!TakesValue(arg) && !ScriptSwitches.Handles(arg))
             {
                 error = $"unknown switch '{arg}'";
                 return null;
@@ -67,7 +68,7 @@ internal static class CommandLine
                 return null;
             }
             string value = args[++i];
-            error = Apply(options, arg, value);
+            error = ScriptSwitches.Handles(arg) ? ScriptSwitches.Apply(options.Script, arg, value) : Apply(options, arg, value);
             if (error is not null)
             {
                 return null;

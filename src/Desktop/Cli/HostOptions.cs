@@ -27,6 +27,9 @@ internal sealed class HostOptions
 
     public List<ScriptedClick> Clicks { get; } = new();
 
+    /// <summary>Scripted mouse, wheel, key and text input, object drags and scene dumps.</summary>
+    public ScriptOptions Script { get; } = new();
+
     public string? PreferencesPath { get; set; }
 
     public int Width { get; set; } = DefaultWidth;

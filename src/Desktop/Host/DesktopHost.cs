@@ -122,7 +122,7 @@ internal sealed class DesktopHost
     private void RunFrames(World world, SceneRenderer renderer, DesktopAudio audio)
     {
         var input = new InputMapper();
-        var script = new ScriptedInput(_options.Clicks);
+        var script = new ScriptedInput(_options.Clicks, _options.Script);
         float? fixedDt = _options.FixedDeltaTime;
         int frame = 0;
         while (true)
@@ -141,8 +141,9 @@ internal sealed class DesktopHost
             }
             frame++;
             WriteScreen(world);
-            input.Update(world.Input, script.SampleFor(frame, world));
+            input.Update(world.Input, script.SampleFor(frame, world), script.KeysFor(frame));
             world.Step(fixedDt ?? RealDeltaTime());
+            WriteDumps(world, frame);
             bool last = world.QuitRequested || frame >= (_options.Frames ?? int.MaxValue);
             if (world.SceneAwaitingFirstFrame && !last && !HasScheduledShot(frame))
             {
@@ -165,6 +166,17 @@ internal sealed class DesktopHost
             if (last)
             {
                 return;
+            }
+        }
+    }
+
+    private void WriteDumps(World world, int frame)
+    {
+        foreach (var dump in _options.Script.Dumps)
+        {
+            if (dump.Frame == frame)
+            {
+                SceneDump.Write(world, frame, dump.Path);
             }
         }
     }

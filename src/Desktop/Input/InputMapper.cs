@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Platform;
 using Raylib_cs;
+using EngineButton = Engine.Platform.MouseButton;
+using MouseButton = Raylib_cs.MouseButton;
 
 namespace Desktop.Input;
 
@@ -19,7 +21,7 @@ internal sealed class InputMapper
     private Vector2 _realPositionAtScript;
 
     /// <summary>Fills <paramref name="input"/> for the coming frame; <paramref name="scripted"/> replaces the real mouse.</summary>
-    public void Update(InputState input, MouseSample? scripted)
+    public void Update(InputState input, MouseSample? scripted, ScriptedKeyFrame? scriptedKeys = null)
     {
         MouseSample mouse;
         var real = ReadMouse();
@@ -43,7 +45,7 @@ internal sealed class InputMapper
             }
         }
         ApplyMouse(input, mouse);
-        ApplyKeys(input);
+        ApplyKeys(input, scriptedKeys);
     }
 
     /// <summary>Writes a mouse sample into the snapshot; the movement is measured from the last sample.</summary>
@@ -54,13 +56,12 @@ internal sealed class InputMapper
         _hasLastPosition = true;
         input.PointerPosition = mouse.Position;
         input.PointerPresent = mouse.Present;
-        input.PrimaryHeld = mouse.LeftHeld;
-        input.PrimaryPressed = mouse.LeftPressed;
-        input.PrimaryReleased = mouse.LeftReleased;
-        input.SecondaryHeld = mouse.RightHeld;
-        input.SecondaryPressed = mouse.RightPressed;
-        input.MiddleHeld = mouse.MiddleHeld;
+        input.SetButton(EngineButton.Left, mouse.LeftHeld, mouse.LeftPressed, mouse.LeftReleased);
+        input.SetButton(EngineButton.Right, mouse.RightHeld, mouse.RightPressed, mouse.RightReleased);
+        input.SetButton(EngineButton.Middle, mouse.MiddleHeld, mouse.MiddlePressed, mouse.MiddleReleased);
         input.Wheel = mouse.Wheel;
+        // A desktop has no touch screen; the touch list stays empty.
+        input.TouchScreenPresent = false;
     }
 
     private static MouseSample ReadMouse() => new()
@@ -72,22 +73,51 @@ internal sealed class InputMapper
         LeftReleased = Raylib.IsMouseButtonReleased(MouseButton.Left),
         RightHeld = Raylib.IsMouseButtonDown(MouseButton.Right),
         RightPressed = Raylib.IsMouseButtonPressed(MouseButton.Right),
+        RightReleased = Raylib.IsMouseButtonReleased(MouseButton.Right),
         MiddleHeld = Raylib.IsMouseButtonDown(MouseButton.Middle),
+        MiddlePressed = Raylib.IsMouseButtonPressed(MouseButton.Middle),
+        MiddleReleased = Raylib.IsMouseButtonReleased(MouseButton.Middle),
         Wheel = Raylib.GetMouseWheelMove(),
     };
 
-    private static void ApplyKeys(InputState input)
+    private static void ApplyKeys(InputState input, ScriptedKeyFrame? scripted)
     {
         var keys = KeyMap.Entries;
         for (int i = 0; i < keys.Length; i++)
         {
             var (key, raylibKey) = keys[i];
-            input.SetKey(key, Raylib.IsKeyDown(raylibKey), Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey));
+            bool held = Raylib.IsKeyDown(raylibKey);
+            bool pressed = Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey);
+            if (scripted is { } s)
+            {
+                held |= s.Held.Contains(key);
+                pressed |= s.Pressed.Contains(key);
+            }
+            input.SetKey(key, held, pressed);
         }
         int codepoint;
         while ((codepoint = Raylib.GetCharPressed()) != 0)
         {
             TypeCodepoint(input, codepoint);
+        }
+        if (scripted?.Typed is { Length: > 0 } text)
+        {
+            TypeText(input, text);
+        }
+    }
+
+    /// <summary>Types the characters of a text, a code point at a time (so a lone surrogate is dropped).</summary>
+    public static void TypeText(InputState input, string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+            TypeCodepoint(input, cp);
         }
     }
 

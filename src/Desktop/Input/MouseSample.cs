@@ -12,7 +12,10 @@ internal struct MouseSample
     public bool LeftReleased;
     public bool RightHeld;
     public bool RightPressed;
+    public bool RightReleased;
     public bool MiddleHeld;
+    public bool MiddlePressed;
+    public bool MiddleReleased;
     public float Wheel;
 
     /// <summary>The pointer resting at <paramref name="position"/> with no button down.</summary>

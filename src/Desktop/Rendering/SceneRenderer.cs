@@ -26,6 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<TransparentDraw> _transparent = new();
     private readonly LineDrawer _lines = new();
+    private readonly InteractionOverlay _overlay = new();
     private Raylib_cs.Material _material;
     private ICanvasLayer? _canvases;
     private bool _loaded;
@@ -103,11 +104,13 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         _canvases?.Draw(new RenderView(world, camera, raylibCamera, width, height));
+        _overlay.Draw3D(world);
         Raylib.EndMode3D();
         if (seeThrough)
         {
             _seeThrough.EndScene(width, height);
         }
+        _overlay.Draw2D(world, camera);
         _opaque.Clear();
         _transparent.Clear();
         _lines.Clear();

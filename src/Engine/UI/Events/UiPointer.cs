@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Interaction;
 using Engine.Platform;
 
 namespace Engine.UI;
@@ -25,21 +26,26 @@ internal sealed class UiPointer
         var over = any ? hit.Object : null;
         OverObject = over;
         var selectable = over is null ? null : UiUtil.LiveInParents<Selectable>(over);
+        // The pointer routing decides who owns a press: one a hand or the camera took is, for the UI, a press
+        // on nothing (it still clears the selection); hover waits while they hold the button.
+        var router = PointerRouter.For(world);
+        var hoverable = router.UiMayHover ? selectable : null;
 
-        if (selectable != _hovered)
+        if (hoverable != _hovered)
         {
             if (_hovered.IsAlive())
             {
                 _hovered.SetHovered(false);
             }
-            _hovered = selectable;
-            selectable?.SetHovered(true);
+            _hovered = hoverable;
+            hoverable?.SetHovered(true);
         }
 
         if (input.PrimaryPressed)
         {
-            CloseDropdownsNotContaining(world, over);
-            var target = selectable is not null && selectable.IsInteractable ? selectable : null;
+            bool own = router.UiOwnsPress(MouseButton.Left);
+            CloseDropdownsNotContaining(world, own ? over : null);
+            var target = own && selectable is not null && selectable.IsInteractable ? selectable : null;
             if (_pressed.IsAlive() && _pressed != target)
             {
                 _pressed.SetPressed(false);
@@ -63,7 +69,7 @@ internal sealed class UiPointer
             }
         }
 
-        if (input.Wheel != 0f && any)
+        if (input.Wheel != 0f && any && router.WheelOwner == PointerOwner.Ui)
         {
             hit.ScrollView?.Scroll(input.Wheel);
         }
