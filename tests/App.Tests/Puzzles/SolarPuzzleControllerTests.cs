@@ -68,7 +68,7 @@ public sealed class SolarPuzzleControllerTests : IDisposable
         var marker = earthSocket.socketVisual!;
         Assert.Same(earthSocket.SceneObject.GetComponent<LineRenderer>(), marker);
         Assert.Equal((40, 0.003f, 2, 2), (marker.PositionCount, marker.WidthMultiplier, marker.NumCapVertices, marker.NumCornerVertices));
-        Assert.Equal(0.035f, marker.GetPosition(0).X, 5);
+        Assert.Equal(0.06f, marker.GetPosition(0).X, 5); // the template's authored marker radius
         Assert.Equal(SolarPuzzleController.SocketMaterialName, marker.SharedMaterial!.Name);
         Assert.Equal(new Color(0.25f, 0.85f, 1f, 0.95f), marker.StartColor);
         var trigger = earthSocket.SceneObject.GetComponent<SphereCollider>()!;
@@ -77,7 +77,7 @@ public sealed class SolarPuzzleControllerTests : IDisposable
 
         var sunSocket = sockets.Find(SolarPuzzleController.SunSocketName)!.SceneObject.GetComponent<SunCenterSocket>()!;
         Assert.Same(t.Find("Sun"), sunSocket.expectedSun);
-        Assert.Equal(0.06f, sunSocket.socketVisual!.GetPosition(0).X, 5);
+        Assert.Equal(0.14f, sunSocket.socketVisual!.GetPosition(0).X, 5);
         Assert.Same(marker.SharedMaterial, sunSocket.socketVisual.SharedMaterial);
 
         // every body grabbable, held by the centre of its visible part; the moon has no socket
@@ -262,5 +262,68 @@ public sealed class SolarPuzzleControllerTests : IDisposable
         _world.RunSeconds(1f, Dt);
         Assert.True(MathF.Abs(Quaternion.Dot(sunStart * MathUtil.AngleAxis(12f, Vector3.UnitY), sun.LocalRotation)) > 0.99999f);
         Assert.True(MathF.Abs(Quaternion.Dot(ringStart * MathUtil.AngleAxis(8f, Vector3.UnitY), ring.LocalRotation)) > 0.99999f);
+    }
+}
+
+public sealed class SolarPuzzleSeatingTests : IDisposable
+{
+    private const float Dt = 1f / 60f;
+    private readonly World _world = HeadlessWorld.Create();
+    private readonly SceneObject _puzzle;
+
+    public SolarPuzzleSeatingTests()
+    {
+        _puzzle = SceneObject.Instantiate(SolarPuzzleTemplate.Build(), new Vector3(-0.9f, 1.35f, 0f), Quaternion.Identity);
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    private SolarPlanetSocket PlanetSocket(string displayName) => Socket(_puzzle, displayName).SceneObject.GetComponent<SolarPlanetSocket>()!;
+
+    [Fact]
+    public void The_sun_seats_at_once_and_no_passing_socket_seats_a_waiting_planet()
+    {
+        _world.RunSeconds(30f, Dt);
+        var sunSocket = _puzzle.Transform.Find("Sockets/" + SolarPuzzleController.SunSocketName)!.SceneObject.GetComponent<SunCenterSocket>()!;
+        Assert.True(sunSocket.HasSelection);
+        Assert.Equal(sunSocket.placedColor, sunSocket.socketVisual!.StartColor);
+        foreach (var name in DisplayNames)
+        {
+            var socket = PlanetSocket(name);
+            Assert.False(socket.HasSelection, $"{name}'s socket seated something by itself");
+            Assert.Equal(socket.emptyColor, socket.socketVisual!.StartColor);
+        }
+        Assert.Empty(_world.Problems());
+    }
+
+    [Fact]
+    public void A_planet_let_go_on_its_socket_is_seated_eased_in_and_spun_while_another_planet_is_refused()
+    {
+        _world.Step(Dt);
+        var earthSocket = PlanetSocket("Earth");
+        var mars = _puzzle.Transform.Find("Mars")!;
+        mars.Position = earthSocket.Transform.Position;
+        _world.Step(Dt);
+        _world.Step(Dt);
+        Assert.False(earthSocket.HasSelection);
+        mars.Position = new Vector3(5, 5, 5);
+
+        var earth = _puzzle.Transform.Find("Earth")!;
+        earth.Position = earthSocket.Transform.Position + new Vector3(0.05f, 0f, 0f);
+        _world.Step(Dt);
+        _world.Step(Dt);
+        Assert.True(earthSocket.HasSelection);
+        Assert.Same(earth.SceneObject.GetComponent<GrabInteractable>(), earthSocket.FirstInteractableSelected);
+        Assert.Equal(earthSocket.placedColor, earthSocket.socketVisual!.StartColor);
+        _world.RunSeconds(0.7f, Dt);
+        Assert.False(earthSocket.lerpingPlanet);
+        Assert.True(Vector3.Distance(earthSocket.Transform.Position, earth.Position) < 0.02f, "the seated planet should have been eased onto its travelling socket");
+        var before = earth.LocalRotation;
+        _world.Step(Dt);
+        Assert.True(MathF.Abs(Quaternion.Dot(before * MathUtil.AngleAxis(110f * Dt, Vector3.UnitY), earth.LocalRotation)) > 0.99999f, "the seated planet spins");
+
+        var marsBefore = mars.LocalRotation;
+        _world.Step(Dt);
+        Assert.Equal(marsBefore, mars.LocalRotation); // a loose planet does not turn
     }
 }

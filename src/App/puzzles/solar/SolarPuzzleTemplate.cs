@@ -39,7 +39,10 @@ internal static class SolarPuzzleTemplate
     public static SceneObject Build()
     {
         var root = SceneObject.CreateDetached(TemplateName);
-        root.AddComponent<SolarPuzzleController>();
+        var controller = root.AddComponent<SolarPuzzleController>();
+        // Markers a little wider than the bodies they hold, so that a seated body leaves its ring in view.
+        controller.socketMarkerRadius = 0.06f;
+        controller.sunSocketRadius = 0.14f;
         var t = root.Transform;
 
         Sphere("Sun", t, Vector3.Zero, 0.2f, new Color(1f, 0.82f, 0.2f));
