@@ -18,5 +18,6 @@ public static class MainScene
         MainSceneCues.Build(world);
         MainSceneAbdomenPuzzle.Build(world);
         MainSceneModeSwitch.Build(world);
+        MainSceneKeyboard.Build(world);
     }
 }

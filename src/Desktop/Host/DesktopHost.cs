@@ -91,6 +91,7 @@ internal sealed class DesktopHost
         var audio = DesktopAudio.Open(world, _options.Mute);
         AudioAvailable = audio.HasDevice;
         var renderer = new SceneRenderer();
+        var keyboard = new KeyboardOverlay();
         try
         {
             renderer.Load(CanvasLayers.Create(world));
@@ -108,10 +109,11 @@ internal sealed class DesktopHost
             }
             WriteScreen(world);
             world.LoadScene(_options.RendererTestScene ? 0 : _options.StartScene);
-            RunFrames(world, renderer, audio);
+            RunFrames(world, renderer, keyboard, audio);
         }
         finally
         {
+            keyboard.Dispose();
             // Objects go first (their sources stop their voices), then the device, then the GPU resources.
             world.Dispose();
             audio.Dispose();
@@ -119,7 +121,7 @@ internal sealed class DesktopHost
         }
     }
 
-    private void RunFrames(World world, SceneRenderer renderer, DesktopAudio audio)
+    private void RunFrames(World world, SceneRenderer renderer, KeyboardOverlay keyboard, DesktopAudio audio)
     {
         var input = new InputMapper();
         var script = new ScriptedInput(_options.Clicks, _options.Script);
@@ -134,6 +136,7 @@ internal sealed class DesktopHost
                 {
                     Raylib.BeginDrawing();
                     renderer.Draw(world, world.Screen.Width, world.Screen.Height);
+                    keyboard.Draw(world);
                     ScreenCapture.Save(closingShot);
                     Raylib.EndDrawing();
                 }
@@ -156,6 +159,7 @@ internal sealed class DesktopHost
 
             Raylib.BeginDrawing();
             renderer.Draw(world, world.Screen.Width, world.Screen.Height);
+            keyboard.Draw(world);
             CaptureScheduled(frame, last);
             Raylib.EndDrawing();
             audio.Update();

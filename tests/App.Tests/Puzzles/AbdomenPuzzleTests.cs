@@ -15,10 +15,6 @@ public sealed class AbdomenPuzzleTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private sealed class OrganCollider : Collider
-    {
-    }
-
     private static readonly MethodInfo s_triggerEnter =
         typeof(Component).GetMethod("OnTriggerEnter", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
@@ -48,7 +44,7 @@ public sealed class AbdomenPuzzleTests : IDisposable
         return (root, made);
     }
 
-    private static OrganCollider Organ(string name, Vector3 at, bool withLabel = true)
+    private static BoxCollider Organ(string name, Vector3 at, bool withLabel = true)
     {
         var organ = new SceneObject(name);
         organ.Transform.Position = at;
@@ -56,7 +52,7 @@ public sealed class AbdomenPuzzleTests : IDisposable
         {
             _ = new SceneObject("Label", organ.Transform);
         }
-        return organ.AddComponent<OrganCollider>();
+        return organ.AddComponent<BoxCollider>();
     }
 
     private void Place(AbdomenPuzzleSystem slot, Collider organ, float dt = 1f / 8f)
