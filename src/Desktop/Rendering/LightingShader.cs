@@ -70,6 +70,9 @@ internal sealed class LightingShader : IDisposable
                 float atten = window * window / dist2;
                 light += max(dot(n, toLight * inversesqrt(dist2)), 0.0) * pointColors[i] * atten;
             }
+            // Light above full strength is compressed rather than clipped, so that a bright lamp near a
+            // surface still leaves its colour readable.
+            light = light / (1.0 + 0.5 * max(light - vec3(1.0), vec3(0.0)));
             finalColor = vec4(colDiffuse.rgb * light + emission, colDiffuse.a);
         }
         """;

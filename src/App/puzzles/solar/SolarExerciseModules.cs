@@ -18,7 +18,7 @@ internal static class SolarExerciseModules
             title = PuzzleTitle,
             titleKey = PuzzleTitleKey,
             prefab = SolarPuzzleTemplate.Build(),
-            icon = MainSceneModuleIcons.Load(MainSceneModuleIcons.SolarSystemIcon),
+            icon = MainSceneModuleIcons.Load(MainSceneModuleIcons.SolarPuzzleIcon),
             description = "Grab each planet and bring it to its socket as the socket travels on its ring.",
         });
         modules.Add(new SimpleModuleManager.Module
