@@ -77,7 +77,7 @@ public sealed class SolarPuzzleControllerTests : IDisposable
 
         var sunSocket = sockets.Find(SolarPuzzleController.SunSocketName)!.SceneObject.GetComponent<SunCenterSocket>()!;
         Assert.Same(t.Find("Sun"), sunSocket.expectedSun);
-        Assert.Equal(0.14f, sunSocket.socketVisual!.GetPosition(0).X, 5);
+        Assert.Equal(0.16f, sunSocket.socketVisual!.GetPosition(0).X, 5);
         Assert.Same(marker.SharedMaterial, sunSocket.socketVisual.SharedMaterial);
 
         // every body grabbable, held by the centre of its visible part; the moon has no socket

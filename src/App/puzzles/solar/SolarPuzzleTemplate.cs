@@ -42,10 +42,10 @@ internal static class SolarPuzzleTemplate
         var controller = root.AddComponent<SolarPuzzleController>();
         // Markers a little wider than the bodies they hold, so that a seated body leaves its ring in view.
         controller.socketMarkerRadius = 0.06f;
-        controller.sunSocketRadius = 0.14f;
+        controller.sunSocketRadius = 0.16f;
         var t = root.Transform;
 
-        Sphere("Sun", t, Vector3.Zero, 0.2f, new Color(1f, 0.82f, 0.2f));
+        Sphere("Sun", t, Vector3.Zero, 0.25f, new Color(1f, 0.82f, 0.2f));
         var orbits = Group("Orbits", t, Vector3.Zero, OrbitsEuler);
         Part(PrimitiveMesh.Cylinder, "Center", orbits, Vector3.Zero, new Vector3(0.04f, 0.004f, 0.04f), new Color(0.5f, 0.5f, 0.55f));
         for (int i = 0; i < Planets.Length; i++)
