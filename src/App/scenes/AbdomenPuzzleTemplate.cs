@@ -2,13 +2,14 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
+using OVL.Localization;
 using static ModelKit;
 
 /// <summary>
 /// The abdomen puzzle's two variant templates, built from primitives: an open abdomen (back wall, spine,
 /// ribs, pelvis) with one organ slot per organ (a trigger volume in the organ's target pose and a faint
 /// outline of the organ), and the organs on a tray beside it, smaller and tilted, each named after its slot
-/// followed by " (1)", with its label as first child. The completion chime is the root's audio clip.
+/// followed by " (1)", with its label as first child and a grab sound. The completion chime is the root's clip.
 /// </summary>
 internal static class AbdomenPuzzleTemplate
 {
@@ -58,11 +59,11 @@ internal static class AbdomenPuzzleTemplate
     private static readonly Color Ureter = new(0.9f, 0.78f, 0.5f);
     private static readonly Color TrayColor = new(0.2f, 0.22f, 0.24f);
 
-    public static SceneObject BuildDigestive(AudioClip? completion) => Build(DigestiveName, Digestive, completion, withKidneys: false);
+    public static SceneObject BuildDigestive(AudioClip? completion, AudioClip? grab) => Build(DigestiveName, Digestive, completion, grab, withKidneys: false);
 
-    public static SceneObject BuildKidneys(AudioClip? completion) => Build(KidneysName, Kidneys, completion, withKidneys: true);
+    public static SceneObject BuildKidneys(AudioClip? completion, AudioClip? grab) => Build(KidneysName, Kidneys, completion, grab, withKidneys: true);
 
-    private static SceneObject Build(string name, Organ[] organs, AudioClip? completion, bool withKidneys)
+    private static SceneObject Build(string name, Organ[] organs, AudioClip? completion, AudioClip? grab, bool withKidneys)
     {
         var root = SceneObject.CreateDetached(name);
         root.AddComponent<AudioSource>().Clip = completion;
@@ -73,7 +74,8 @@ internal static class AbdomenPuzzleTemplate
             float half = o.Size.Y * TrayScale / 2;
             y -= half;
             BuildSlot(root.Transform, o);
-            BuildOrgan(root.Transform, o, new Vector3(TrayTop.X, y, TrayTop.Z));
+            var organ = BuildOrgan(root.Transform, o, new Vector3(TrayTop.X, y, TrayTop.Z));
+            MainSceneCues.AddGrabSound(organ, organ.AddComponent<AudioSource>(), grab);
             y -= half + TrayGap;
         }
         float height = TrayTop.Y - y + 0.02f;
@@ -125,22 +127,23 @@ internal static class AbdomenPuzzleTemplate
     }
 
     // On the tray an organ already has the turn it has in place, so its label reads level in both.
-    private static void BuildOrgan(Transform root, Organ o, Vector3 trayPosition)
+    private static SceneObject BuildOrgan(Transform root, Organ o, Vector3 trayPosition)
     {
         var organ = Group(o.Slot + " (1)", root, trayPosition, new Vector3(0f, 0f, o.TargetTurn), TrayScale);
         BuildLabel(organ, o);
         BuildShape(organ, o.Shape, o.Color);
         AbdomenPuzzlePhysics.AddOrganBody(organ.SceneObject, o.Size);
+        return organ.SceneObject;
     }
 
     // The organ's first child: its name in the current language, in front of it; it does not turn with the organ.
     private static void BuildLabel(Transform organ, Organ o)
     {
-        var canvas = SceneUi.WorldCanvas(LabelName, organ, new Vector2(220f, 36f), new Vector3(o.Label.X, o.Label.Y, -o.Size.Z / 2 - 0.06f),
+        var canvas = UiKit.WorldCanvas(LabelName, organ, new Vector2(220f, 36f), new Vector3(o.Label.X, o.Label.Y, -o.Size.Z / 2 - 0.06f),
             MathUtil.Euler(new Vector3(0f, 0f, -o.TargetTurn)), 0.0024f);
-        var rect = SceneUi.Root(canvas);
-        SceneUi.Panel(rect, new Color(0.08f, 0.09f, 0.1f, 0.85f));
-        SceneUi.Text(SceneUi.Fill("Text", rect, 6f, 2f, 6f, 2f), o.Slot, 22f, SceneUi.TextColor, TextAlignment.MiddleCenter, FontStyle.Bold, o.LabelKey);
+        var rect = UiKit.Root(canvas);
+        UiKit.Panel(rect, new Color(0.08f, 0.09f, 0.1f, 0.85f));
+        UiKit.Text(UiKit.Fill("Text", rect, 6f, 2f, 6f, 2f), o.Slot, 22f, UiPalette.Text, TextAlignment.MiddleCenter, FontStyle.Bold).Localize(o.LabelKey);
     }
 
     private static void BuildShape(Transform parent, Shape shape, Color color)

@@ -2,6 +2,7 @@ using Desktop.Audio;
 using Desktop.Cli;
 using Desktop.Diagnostics;
 using Desktop.Input;
+using Desktop.Painting;
 using Desktop.Rendering;
 using Engine.Core;
 using Engine.Platform;
@@ -49,7 +50,7 @@ internal sealed class DesktopHost
         }
 
         // Runs of a set number of frames have fixed frame times, so there is no reason to wait for the display.
-        bool paced = _options.Frames is null;
+        bool paced = _options.Frames is null && _options.SoakRounds is null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (paced)
@@ -74,7 +75,7 @@ internal sealed class DesktopHost
         {
             Raylib.CloseWindow();
         }
-        return 0;
+        return _soakGrew ? 1 : 0;
     }
 
     private const string NoDisplayMessage = "error: could not open a window: no display (on a machine without one, run under xvfb-run -a)";
@@ -85,6 +86,9 @@ internal sealed class DesktopHost
         return rate > 0 ? rate : FallbackRefreshRate;
     }
 
+    private WorldCanvasLayer? _canvasLayer;
+    private bool _soakGrew;
+
     private void RunWorld(WorldServices services)
     {
         var world = new World(services);
@@ -94,7 +98,9 @@ internal sealed class DesktopHost
         var keyboard = new KeyboardOverlay();
         try
         {
-            renderer.Load(CanvasLayers.Create(world));
+            var canvases = CanvasLayers.Create(world);
+            _canvasLayer = canvases as WorldCanvasLayer;
+            renderer.Load(canvases);
             if (_options.RendererTestScene)
             {
                 RendererTestScene.AddTo(world);
@@ -125,6 +131,7 @@ internal sealed class DesktopHost
     {
         var input = new InputMapper();
         var script = new ScriptedInput(_options.Clicks, _options.Script);
+        var soak = _options.SoakRounds is { } rounds ? new WindowSoak(rounds) : null;
         float? fixedDt = _options.FixedDeltaTime;
         int frame = 0;
         while (true)
@@ -147,7 +154,9 @@ internal sealed class DesktopHost
             input.Update(world.Input, script.SampleFor(frame, world), script.KeysFor(frame));
             world.Step(fixedDt ?? RealDeltaTime());
             WriteDumps(world, frame);
-            bool last = world.QuitRequested || frame >= (_options.Frames ?? int.MaxValue);
+            bool soakDone = soak is not null && soak.Step(world, _canvasLayer);
+            _soakGrew |= soakDone && !soak!.Flat;
+            bool last = world.QuitRequested || soakDone || frame >= (_options.Frames ?? int.MaxValue);
             if (world.SceneAwaitingFirstFrame && !last && !HasScheduledShot(frame))
             {
                 // A scene loaded at the end of this frame is drawn once its first-frame steps have run; the

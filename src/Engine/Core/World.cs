@@ -445,6 +445,8 @@ public sealed class World : IDisposable
         DestroyAll(_keptScene);
         _pendingDestroy.Clear();
         _systems.NotifyDisposed();
+        // The last choices reach the disk before the world is gone.
+        Services.Preferences.Flush();
         if (t_current == this)
         {
             t_current = null;

@@ -11,7 +11,7 @@ namespace App.Tests.Interaction;
 public sealed class MainSceneCuesTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly World _world = HeadlessWorld.WithAppScene(AppScenes.MainIndex);
+    private readonly World _world = AppWorld.WithAppScene(AppScenes.MainIndex);
 
     public MainSceneCuesTests() => _world.Run(3, Frame);
 
@@ -29,6 +29,9 @@ public sealed class MainSceneCuesTests : IDisposable
                 var obj = _world.FindAnywhere(model)!;
                 string? cueKey = obj.GetComponent<SpeakOnMove>()?.audioKey ?? obj.GetComponent<PlaySoundOnFirstMove>()?.audioKey;
                 Assert.Equal(key, cueKey);
+                var grab = obj.GetComponent<OnGrabEventAudio>();
+                Assert.Equal("grab", grab?.myAudioClip?.Name);
+                Assert.NotNull(grab!.myAudioSource);
                 Assert.Equal($"{key} ({code})", audio.GetClip(key)?.Name);
             }
         }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.Tests.Core.Support;
 
 namespace Engine.Tests.Physics;
 
@@ -91,5 +90,11 @@ public sealed class RemovalTests : PhysicsFixture
         Frames(1);
         Assert.Equal(new[] { "slot.OnTriggerEnter(organ)", "organ.OnTriggerEnter(slot)" }, Contacts());
         Assert.True(Physics.GetIgnoreCollision(organ, other)); // never a contact between the two
+
+        CallLog.Clear();
+        organ.Enabled = false;
+        organ.Enabled = true; // off and on again between two steps: it left, so it enters anew
+        Frames(1);
+        Assert.Equal(new[] { "slot.OnTriggerEnter(organ)", "organ.OnTriggerEnter(slot)" }, Contacts());
     }
 }
