@@ -12,7 +12,7 @@ public sealed class SolarSmokeTests
     private const string PuzzleCard = "ModuleCard_0";
     private const string OrbitingCard = "ModuleCard_1";
 
-    private static AppRun Run(TempDirectory dir, params string[] args)
+    private static AppRun Run(TempFolder dir, params string[] args)
     {
         var all = new List<string> { "--mute", "--prefs", dir.File("preferences.json") };
         all.AddRange(args);
@@ -48,7 +48,7 @@ public sealed class SolarSmokeTests
     [Fact]
     public void The_orbiting_system_spawned_from_the_catalogue_moves_its_planets_from_one_second_to_the_next()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         string first = dir.File("orbit-1.png");
         string second = dir.File("orbit-2.png");
         int f = MainSceneShown;
