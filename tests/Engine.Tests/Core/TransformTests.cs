@@ -10,8 +10,7 @@ public sealed class TransformTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private static void AssertNear(Vector3 expected, Vector3 actual, string? what = null) =>
-        Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"{what} expected {expected}, got {actual}");
+    private static void AssertNear(Vector3 expected, Vector3 actual, string? what = null) => Approx.Equal(expected, actual, Tolerance, what);
 
     private static void AssertSameRotation(Quaternion expected, Quaternion actual) =>
         Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(expected), Quaternion.Normalize(actual))) > 1 - Tolerance,
