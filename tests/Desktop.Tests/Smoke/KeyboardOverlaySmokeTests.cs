@@ -88,7 +88,7 @@ public sealed class KeyboardOverlaySmokeTests
     [MemberData(nameof(PhysicalKeys))]
     public void Physical_typing_goes_through_the_overlay_into_the_field(string endKey, string thenEnd, string expected)
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         var run = DesktopApp.Run(
             [
                 "--ui-test-scene", "--frames", "70", "--mute", "--prefs", dir.File("preferences.json"),

@@ -35,7 +35,7 @@ public sealed class ViewerCameraSmokeTests
 
     private static (Dictionary<string, Pose> Before, Dictionary<string, Pose> After, AppRun Run) RunWith(params string[] script)
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         string before = dir.File("before.json");
         string after = dir.File("after.json");
         var args = new List<string>
