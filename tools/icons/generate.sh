@@ -55,6 +55,7 @@ declare -A crops=(
     [atoms]=606x282+591+224
     [digestive]=709x330+516+202
     [solar_system]=505x235+225+225
+    [abdomen_puzzle]=700x326+250+207
 )
 
 # The main scene is up from frame ~130; "Models" brings up the switcher, then one model per 30 frames.
@@ -71,6 +72,10 @@ run --frames "$((frame + 5))" "${args[@]}"
 # The Solar System exercise: its card is the first of the last chapter; clicking it spawns the module.
 run --frames 260 --click-object "150=ChapterButton_5" --click-object "170=ModuleCard_0" \
     --screenshot-at "250=$shots/solar_system.png"
+
+# The abdomen puzzle: the last card of the same chapter; its "Digestive organs" button lays out the organs.
+run --frames 300 --click-object "150=ChapterButton_5" --click-object "170=ModuleCard_1" \
+    --click-object "200=Digestive Organs Button" --screenshot-at "290=$shots/abdomen_puzzle.png"
 
 mkdir -p "$out"
 for file in "${!crops[@]}"; do
