@@ -149,7 +149,8 @@ public sealed class ModulesSmokeTests
         // Restored: the panel is back, the icon and the spawned module are gone.
         int iconAfter = Count(back, ActiveButtonBlue, 20, 10, 270, 90);
         Assert.True(iconAfter < 500, $"the icon should be hidden after the restore; {iconAfter} blue pixels");
-        double panelBack = RegionDifference(chosen, back, 40, 300, 680, 660);
+        // The module grid below its rows of cards (the two chapters differ in their cards and their highlight).
+        double panelBack = RegionDifference(chosen, back, 240, 420, 680, 660);
         Assert.True(panelBack < 0.05, $"the panel should look as before the spawn below its chapters; {panelBack:P1} differs");
     }
 

@@ -267,7 +267,7 @@ public sealed class TransformTests : IDisposable
         sibling.LocalPosition = Vector3.One;
         Assert.Equal(before, child.Version);
 
-        for (int i = 0; i < 3; i++)
+        for (int i = 1; i < 4; i++)
         {
             // Moving a parent that is already stale must still register on the child.
             int v = child.Version;
@@ -275,6 +275,10 @@ public sealed class TransformTests : IDisposable
             Assert.NotEqual(v, child.Version);
         }
         int last = child.Version;
+        parent.LocalPosition = parent.LocalPosition; // its current value: nothing moved
+        parent.LocalRotation = parent.LocalRotation;
+        parent.LocalScale = parent.LocalScale;
+        Assert.Equal(last, child.Version);
         child.SetParent(null, false);
         Assert.NotEqual(last, child.Version);
     }

@@ -161,4 +161,25 @@ public sealed class TriggerTests : PhysicsFixture
             "slot.Update", "organ.Update", "slot.LateUpdate", "organ.LateUpdate",
         }, CallLog.Calls.Where(c => !c.EndsWith(".Awake", StringComparison.Ordinal) && !c.EndsWith(".OnEnable", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void Turning_the_trigger_flag_of_an_overlapping_collider_ends_one_kind_of_pair_and_begins_the_other()
+    {
+        var slot = Slot();
+        slot.IsTrigger = false;
+        var organ = Add<SphereCollider>(new SceneObject("organ"));
+        organ.SceneObject.AddComponent<Recorder>();
+        Frames(1);
+        Assert.Equal(new[] { "slot.OnCollisionEnter(organ)", "organ.OnCollisionEnter(slot)" }, Contacts());
+
+        CallLog.Clear();
+        organ.IsTrigger = true;
+        Frames(2);
+
+        Assert.Equal(new[]
+        {
+            "slot.OnCollisionExit(organ)", "organ.OnCollisionExit(slot)",
+            "organ.OnTriggerEnter(slot)", "slot.OnTriggerEnter(organ)", // the trigger's object first
+        }, Contacts());
+    }
 }
