@@ -14,6 +14,8 @@ public sealed class ModulesSmokeTests
 
     // Colours of the panels, in 8-bit sRGB.
     private static readonly (byte R, byte G, byte B) ActiveButtonBlue = (46, 133, 242);
+    // The same under the pointer: the hover tint (0.88) multiplies it.
+    private static readonly (byte R, byte G, byte B) HoveredActiveButtonBlue = (40, 117, 213);
     private static readonly (byte R, byte G, byte B) SelectedChapterTeal = (51, 87, 87);
     private static readonly (byte R, byte G, byte B) GeneratedPanelBackground = (27, 29, 31);
 
@@ -90,8 +92,8 @@ public sealed class ModulesSmokeTests
         Assert.Contains("Activated model #2: 'Neuron' (Neuron (1))", run.StdOut);
         double changed = ModelAreaChange(before, switched);
         Assert.True(changed > 0.1, $"the neuron should replace the heart; {changed:P1} of the model area changed");
-        // The lit button moved down one row (the pointer still hovers it, which tints it slightly).
-        int litAfter = Count(switched, ActiveButtonBlue, 20, 150, 400, 620, 20);
+        // The lit button moved down one row (the pointer still hovers it, which tints and frames it).
+        int litAfter = Count(switched, HoveredActiveButtonBlue, 20, 150, 400, 620, 12);
         Assert.True(litAfter > 5000, $"the neuron's button should be lit; {litAfter} blue pixels");
         Assert.True(RegionDifference(before, switched, 30, 200, 380, 300) > 0.2, "the lit button should move from the heart's row to the neuron's");
     }
