@@ -1,3 +1,4 @@
+using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
@@ -25,7 +26,9 @@ internal static class Program
         }
         // In process: the benchmarks run in this Release build, next to the Resources folder it carries,
         // with no generated project to build (the project's file name differs from its assembly's).
-        var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
+        // Medians with their quartiles: the spread of a figure, not only its mean.
+        var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance))
+            .AddColumn(StatisticColumn.Median, StatisticColumn.Q1, StatisticColumn.Q3);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
         return 0;
     }

@@ -17,6 +17,7 @@ public static class MainScene
         MainSceneSwitcherPanel.Build(world);
         MainSceneCatalog.Build(world);
         MainSceneCues.Build(world);
+        MainSceneAbdomenPuzzle.Build(world);
         MainSceneModeSwitch.Build(world);
     }
 }

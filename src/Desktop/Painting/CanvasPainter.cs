@@ -57,6 +57,9 @@ internal sealed class CanvasPainter : IDisposable
         return true;
     }
 
+    /// <summary>Repaints the whole surface now, whether or not the canvas changed.</summary>
+    public void PaintWhole(UiCanvas canvas, CanvasSurface surface) => Paint(canvas, surface, ResolutionOf(canvas), canvas.Version);
+
     public void Dispose() => _paint.Dispose();
 
     // A canvas scaler's dynamic pixels per unit asks for a finer bitmap.

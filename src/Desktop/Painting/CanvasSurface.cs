@@ -69,6 +69,17 @@ internal sealed class CanvasSurface : IDisposable
         PaintCount++;
     }
 
+    /// <summary>The bytes the next upload hands to the texture, as counted by a headless run; clears the count.</summary>
+    public long TakeUploadBytes()
+    {
+        if (!NeedsUpload)
+        {
+            return 0;
+        }
+        _uploaded = true;
+        return (long)_bitmap!.Width * _bitmap.Height * 4;
+    }
+
     /// <summary>Sends the pixels to the GPU (needs the window's graphics context).</summary>
     public void Upload()
     {

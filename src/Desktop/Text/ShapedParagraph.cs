@@ -3,7 +3,8 @@ using SkiaSharp;
 namespace Desktop.Text;
 
 /// <summary>Glyphs of one font run after shaping, positioned from the paragraph's start on its baseline.</summary>
-internal sealed class ShapedRun(SKFont font, ushort[] glyphs, SKPoint[] positions, int[] clusters)
+internal sealed class ShapedRun(SKFont font, ushort[] glyphs, SKPoint[] positions, int[] clusters,
+    int start = 0, int end = 0, float pen = 0f, float width = 0f, byte level = 0)
 {
     public SKFont Font { get; } = font;
     public ushort[] Glyphs { get; } = glyphs;
@@ -11,6 +12,21 @@ internal sealed class ShapedRun(SKFont font, ushort[] glyphs, SKPoint[] position
 
     /// <summary>For each glyph, the index in the paragraph of the first character it draws.</summary>
     public int[] Clusters { get; } = clusters;
+
+    /// <summary>The characters [Start, End) of the paragraph that the run draws.</summary>
+    public int Start { get; } = start;
+
+    public int End { get; } = end;
+
+    /// <summary>Where the run begins in the paragraph's logical pen positions, and its width.</summary>
+    public float Pen { get; } = pen;
+
+    public float Width { get; } = width;
+
+    /// <summary>Bidirectional embedding level: odd runs read right to left, their glyphs in visual order.</summary>
+    public byte Level { get; } = level;
+
+    public bool RightToLeft => (Level & 1) == 1;
 }
 
 /// <summary>

@@ -16,6 +16,7 @@ internal sealed class TextShaper(FontLibrary fonts) : IDisposable
     private readonly Dictionary<ShapeKey, ShapedParagraph> _cache = new();
     private readonly HbBuffer _buffer = new();
     private readonly List<FontRun> _runs = new();
+    private readonly List<FontRun> _bidiScratch = new();
 
     public FontLibrary Fonts { get; } = fonts;
 
@@ -65,6 +66,7 @@ internal sealed class TextShaper(FontLibrary fonts) : IDisposable
         var penX = new float[n + 1];
         var clusterStart = new bool[n + 1];
         FontRunSplitter.Split(text, face.Typeface, Fonts, _runs);
+        BidiLevels.Apply(text, _runs, _bidiScratch);
         var runs = new ShapedRun[_runs.Count];
         float pen = 0f;
         for (int r = 0; r < _runs.Count; r++)
@@ -105,12 +107,13 @@ internal sealed class TextShaper(FontLibrary fonts) : IDisposable
         if (shaper is null)
         {
             // A face without font data cannot be shaped: the run draws nothing and takes no width.
-            return new ShapedRun(font, [], [], []);
+            return new ShapedRun(font, [], [], [], run.Start, run.Start + run.Length, pen, 0f, run.Level);
         }
         _buffer.ClearContents();
         // The whole paragraph goes in as context, so that shaping at a run's edges sees its neighbours.
         _buffer.AddUtf16(text, run.Start, run.Length);
         _buffer.GuessSegmentProperties();
+        _buffer.Direction = run.RightToLeft ? HarfBuzzSharp.Direction.RightToLeft : HarfBuzzSharp.Direction.LeftToRight;
         var result = shaper.Shape(_buffer, 0f, 0f, font);
 
         var infos = _buffer.GetGlyphInfoSpan();
@@ -127,15 +130,22 @@ internal sealed class TextShaper(FontLibrary fonts) : IDisposable
         var glyphs = new ushort[count];
         var positions = new SKPoint[count];
         var clusters = new int[count];
-        float runPen = pen;
-        int previousCluster = -1;
+        float runStart = pen;
         for (int g = 0; g < count; g++)
         {
             glyphs[g] = (ushort)result.Codepoints[g];
             var point = result.Points[g];
             positions[g] = new SKPoint(pen + point.X, point.Y);
-            int cluster = (int)infos[g].Cluster;
-            clusters[g] = cluster;
+            clusters[g] = (int)infos[g].Cluster;
+        }
+        // Pen positions are logical (they grow with the character index, so that lines break and measure the
+        // same in either direction); a right-to-left run's glyphs come in visual order, so walk them backwards.
+        float runPen = runStart;
+        int previousCluster = -1;
+        for (int k = 0; k < count; k++)
+        {
+            int g = run.RightToLeft ? count - 1 - k : k;
+            int cluster = clusters[g];
             if (cluster != previousCluster && cluster < penX.Length && !clusterStart[cluster])
             {
                 clusterStart[cluster] = true;
@@ -145,7 +155,7 @@ internal sealed class TextShaper(FontLibrary fonts) : IDisposable
             runPen += advances[g].XAdvance * scale;
         }
         pen += result.Width;
-        return new ShapedRun(font, glyphs, positions, clusters);
+        return new ShapedRun(font, glyphs, positions, clusters, run.Start, run.Start + run.Length, runStart, result.Width, run.Level);
     }
 
     private SKShaper? ShaperFor(SKTypeface typeface)

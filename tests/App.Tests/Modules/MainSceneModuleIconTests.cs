@@ -44,6 +44,6 @@ public sealed class MainSceneModuleIconTests : IDisposable
                     $"\"{module.title}\": {path} is {width}x{height}, its sprite says {icon.Width}x{icon.Height}");
             }
         }
-        Assert.Equal(11, modules); // the ten models and the Solar System exercise
+        Assert.Equal(12, modules); // the ten models, the Solar System exercise and the abdomen puzzle
     }
 }

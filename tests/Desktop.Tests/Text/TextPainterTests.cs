@@ -40,15 +40,64 @@ public sealed class TextPainterTests(TextEngineFixture fixture) : IClassFixture<
         Assert.InRange((left + right) / 2f, width / 2f - 15f, width / 2f + 15f);
     }
 
-    // The alpha of every pixel of the text drawn centred in a 300 x 60 box.
-    private byte[] Render(string text, TextStyle style, out int width)
+    [Theory]
+    [InlineData("שלום עולם")]
+    [InlineData("مرحبا بالعالم")]
+    [InlineData("שלום world 123")]
+    [InlineData("Heart לב")]
+    public void Right_to_left_and_mixed_text_stays_inside_its_box(string text)
+    {
+        var alpha = Render(text, new TextStyle("Noto Sans", false, false, 32f), out int width, HorizontalAlign.Left);
+        var (left, right) = InkColumns(alpha, width);
+
+        Assert.True(right > left, "nothing drawn");
+        Assert.InRange(left, 0, 12);
+        Assert.True(right < width, $"ink reaches column {right}");
+    }
+
+    [Fact]
+    public void A_right_to_left_paragraph_puts_its_left_to_right_words_in_visual_order()
+    {
+        var style = new TextStyle("Noto Sans", false, false, 32f);
+        // The paragraph reads right to left (its first strong letter is Hebrew), so "xyz" stands at its left end.
+        var mixed = Render("אבגדה xyz", style, out int width, HorizontalAlign.Left);
+        var latin = Render("xyz", style, out _, HorizontalAlign.Left);
+        var (_, latinRight) = InkColumns(latin, width);
+
+        int differing = 0;
+        for (int y = 0; y < latin.Length / width; y++)
+        {
+            for (int x = 0; x <= latinRight; x++)
+            {
+                differing += Math.Abs(mixed[y * width + x] - latin[y * width + x]) > 64 ? 1 : 0;
+            }
+        }
+        Assert.True(differing < 20, $"{differing} pixels of the left end differ from \"xyz\" drawn alone");
+    }
+
+    private static (int Left, int Right) InkColumns(byte[] alpha, int width)
+    {
+        int left = int.MaxValue, right = -1;
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            if (alpha[i] > 128)
+            {
+                left = Math.Min(left, i % width);
+                right = Math.Max(right, i % width);
+            }
+        }
+        return (left, right);
+    }
+
+    // The alpha of every pixel of the text drawn in a 300 x 60 box, centred unless told otherwise.
+    private byte[] Render(string text, TextStyle style, out int width, HorizontalAlign align = HorizontalAlign.Center)
     {
         width = 300;
         using var bitmap = new SKBitmap(new SKImageInfo(width, 60, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
         using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
-        var box = new TextBox(width, 60f, false, OverflowMode.Overflow, HorizontalAlign.Center, VerticalAlign.Middle);
+        var box = new TextBox(width, 60f, false, OverflowMode.Overflow, align, VerticalAlign.Middle);
 
         _text.Draw(canvas, _text.Layout(text, style, box), 0f, 0f, paint);
 
