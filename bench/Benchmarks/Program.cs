@@ -19,6 +19,10 @@ internal static class Program
         {
             return QuickRun.Run();
         }
+        if (Array.IndexOf(args, "--grab") >= 0)
+        {
+            return GrabQuickRun.Run();
+        }
         int soak = Array.IndexOf(args, "--soak");
         if (soak >= 0)
         {

@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Desktop.Tests.Support;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Desktop.Tests.Smoke;
+
+/// <summary>
+/// The mouse as hands in the real window, driven by scripted input through the host's own input layer: a
+/// drag carries a model, two hands scale one within its limits; the scene dump and the screenshots agree.
+/// </summary>
+[Collection(DesktopApp.Collection)]
+public sealed class GrabSmokeTests
+{
+    private const string Model = "Human Heart";
+
+    private static AppRun Run(TempDirectory dir, params string[] args)
+    {
+        var all = new List<string> { "--mute", "--scene", "1", "--prefs", dir.File("preferences.json") };
+        all.AddRange(args);
+        var run = DesktopApp.Run(all, TimeSpan.FromMinutes(2));
+        Assert.True(run.ExitCode == 0, run.Describe());
+        return run;
+    }
+
+    /// <summary>One scene dump: objects by path.</summary>
+    private sealed class Dump
+    {
+        private readonly Dictionary<string, JsonElement> _objects = new();
+
+        public Dump(string path, AppRun run)
+        {
+            Assert.True(File.Exists(path), $"no scene dump {path}\n{run.Describe()}");
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            foreach (var o in doc.RootElement.GetProperty("objects").EnumerateArray())
+            {
+                _objects[o.GetProperty("path").GetString()!] = o.Clone();
+            }
+        }
+
+        public JsonElement this[string path] => _objects.TryGetValue(path, out var o) ? o : throw new KeyNotFoundException(path);
+
+        public bool Has(string path) => _objects.ContainsKey(path);
+
+        public Vector3 Position(string path) => Vector(this[path].GetProperty("position"));
+
+        public Vector3 Scale(string path) => Vector(this[path].GetProperty("localScale"));
+
+        public bool HasSelection(string path)
+        {
+            foreach (var c in this[path].GetProperty("components").EnumerateArray())
+            {
+                if (c.TryGetProperty("hasSelection", out var v))
+                {
+                    return v.GetBoolean();
+                }
+            }
+            return false;
+        }
+
+        private static Vector3 Vector(JsonElement a) => new(a[0].GetSingle(), a[1].GetSingle(), a[2].GetSingle());
+
+        /// <summary>Where a world point appears in a 1280x720 window through the dumped main camera.</summary>
+        public Vector2 Pixel(Vector3 world)
+        {
+            var cam = this["Main Camera"];
+            var r = cam.GetProperty("rotation");
+            using var w = new World();
+            var obj = new SceneObject("Probe Camera");
+            obj.Transform.SetPositionAndRotation(Vector(cam.GetProperty("position")),
+                new Quaternion(r[0].GetSingle(), r[1].GetSingle(), r[2].GetSingle(), r[3].GetSingle()));
+            var camera = obj.AddComponent<Camera>();
+            var p = camera.WorldToScreenPoint(world, w.Screen);
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    private static int Count(PngImage image, Vector2 centre, int half, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        int n = 0;
+        for (int y = (int)centre.Y - half; y < (int)centre.Y + half; y++)
+        {
+            for (int x = (int)centre.X - half; x < (int)centre.X + half; x++)
+            {
+                if (x >= 0 && y >= 0 && x < image.Width && y < image.Height && match(image[x, y]))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
+    private static bool HeartRed((byte R, byte G, byte B, byte A) p) => p.R > 110 && p.R > 2 * p.G && p.R > 2 * p.B;
+
+    [Fact]
+    public void A_scripted_drag_carries_the_model_and_the_screenshot_shows_it_where_the_dump_says()
+    {
+        using var dir = new TempDirectory();
+        var run = Run(dir, "--frames", "170",
+            "--drag-object", $"30={Model}>Model Stand:40",
+            "--dump-scene", "25=" + dir.File("before.json"), "--screenshot-at", "25=" + dir.File("before.png"),
+            "--dump-scene", "169=" + dir.File("after.json"), "--screenshot-at", "169=" + dir.File("after.png"));
+        var before = new Dump(dir.File("before.json"), run);
+        var after = new Dump(dir.File("after.json"), run);
+
+        var from = before.Position(Model);
+        var to = after.Position(Model);
+        Assert.True(from.Y - to.Y > 0.6f, $"the model is carried down onto the stand: {from} -> {to}\n{run.StdOut}");
+        Assert.False(after.HasSelection("Pointer Hands/Hand 1"), "the drag let go once the model settled");
+
+        var beforeShot = PngImage.Load(dir.File("before.png"));
+        var afterShot = PngImage.Load(dir.File("after.png"));
+        var oldPixel = before.Pixel(from);
+        var newPixel = after.Pixel(to);
+        Assert.True(Vector2.Distance(oldPixel, newPixel) > 60, $"{oldPixel} -> {newPixel}");
+        int redThenOld = Count(beforeShot, oldPixel, 20, HeartRed);
+        int redNowNew = Count(afterShot, newPixel, 20, HeartRed);
+        int redNowOld = Count(afterShot, oldPixel, 20, HeartRed);
+        Assert.True(redThenOld > 200 && redNowNew > 200 && redNowOld < redThenOld / 3,
+            $"heart red around the dumped positions: before at old {redThenOld}, after at new {redNowNew}, after at old {redNowOld}");
+    }
+
+    [Fact]
+    public void A_second_hand_on_the_right_button_scales_the_model_within_its_limit()
+    {
+        using var dir = new TempDirectory();
+        var probeRun = Run(dir, "--frames", "25", "--dump-scene", "25=" + dir.File("probe.json"));
+        var probe = new Dump(dir.File("probe.json"), probeRun);
+        var c = probe.Pixel(probe.Position(Model));
+
+        string At(float dx) => string.Create(CultureInfo.InvariantCulture, $"{c.X + dx:0.#},{c.Y:0.#}");
+        var args = new List<string>
+        {
+            "--frames", "100",
+            "--mouse", $"30=move@{At(-20)}", "--mouse", $"31=left-down@{At(-20)}",
+            "--mouse", $"40=right-down@{At(20)}",
+        };
+        for (int f = 41; f <= 50; f++)
+        {
+            args.AddRange(["--mouse", $"{f}=move@{At(20 + 2 * (f - 40))}"]);   // hands 40 px apart -> 60 px
+        }
+        for (int f = 51; f <= 60; f++)
+        {
+            args.AddRange(["--mouse", $"{f}=move@{At(40 + 40 * (f - 50))}"]);  // far apart: past the largest ratio
+        }
+        args.AddRange(["--mouse", $"70=right-up@{At(440)}", "--mouse", $"80=left-up@{At(440)}"]);
+        args.AddRange(["--dump-scene", "50=" + dir.File("mid.json"), "--dump-scene", "62=" + dir.File("two.json"),
+            "--screenshot-at", "62=" + dir.File("two.png"), "--dump-scene", "90=" + dir.File("end.json")]);
+        var run = Run(dir, [.. args]);
+
+        var mid = new Dump(dir.File("mid.json"), run);
+        var two = new Dump(dir.File("two.json"), run);
+        var end = new Dump(dir.File("end.json"), run);
+        float midScale = mid.Scale(Model).X;
+        Assert.True(midScale is > 1.2f and < 1.8f, $"half as far apart again: about 1.5 times, got {midScale}\n{run.StdOut}");
+        Assert.Equal(3f, two.Scale(Model).X, 1e-3f);
+        Assert.True(two.HasSelection("Pointer Hands/Hand 1") && two.HasSelection("Pointer Hands/Hand 2"));
+        Assert.Equal(3f, end.Scale(Model).X, 1e-3f);
+        Assert.False(end.HasSelection("Pointer Hands/Hand 1") || end.HasSelection("Pointer Hands/Hand 2"));
+
+        // Both hands' markers are drawn where the dump has the hands.
+        var shot = PngImage.Load(dir.File("two.png"));
+        var h1 = two.Pixel(two.Position("Pointer Hands/Hand 1"));
+        var h2 = two.Pixel(two.Position("Pointer Hands/Hand 2"));
+        int blue = Count(shot, h1, 10, p => p.B > 200 && p.G > 150 && p.R < 140);
+        int orange = Count(shot, h2, 10, p => p.R > 200 && p.G is > 100 and < 180 && p.B < 130);
+        Assert.True(blue > 80 && orange > 80, $"hand markers: {blue} blue at {h1}, {orange} orange at {h2}");
+    }
+}
