@@ -1,4 +1,4 @@
-using App.Tests.Soak;
+using Desktop.Diagnostics;
 using Engine.Core;
 
 namespace Benchmarks;
@@ -9,23 +9,21 @@ namespace Benchmarks;
 /// </summary>
 internal static class SoakRun
 {
-    private const int WarmUpRounds = 2;
-
     public static int Run(int rounds)
     {
         using var world = new World(HeadlessServices.Create());
         AppScenes.AddTo(world);
         world.LoadScene(AppScenes.MainIndex);
-        world.Run(MainSceneWorld.WarmUpFrames, SoakCycle.FrameTime);
-        var soak = new SoakCycle(world);
-        SoakCycle.Census? baseline = null;
-        var last = default(SoakCycle.Census);
+        world.Run(MainSceneWorld.WarmUpFrames, LearnerSoak.FrameTime);
+        var soak = new LearnerSoak(world);
+        LearnerSoak.Census? baseline = null;
+        var last = default(LearnerSoak.Census);
         for (int round = 1; round <= rounds; round++)
         {
             soak.Round();
             last = soak.Count();
             Console.WriteLine($"round {round,4}  frames {soak.Frames,8}  objects {last.Objects,6}  canvases {last.Canvases,3}  heap {last.HeapBytes / 1024.0,10:F1} KiB");
-            if (round == WarmUpRounds)
+            if (round == LearnerSoak.WarmUpRounds)
             {
                 baseline = last;
             }
@@ -37,7 +35,7 @@ internal static class SoakRun
         long growth = last.HeapBytes - first.HeapBytes;
         bool flat = last.Objects == first.Objects && last.Canvases == first.Canvases;
         Console.WriteLine($"after warm-up: objects {first.Objects} -> {last.Objects}, canvases {first.Canvases} -> {last.Canvases}, "
-            + $"heap {growth / 1024.0:+0.0;-0.0} KiB over {rounds - WarmUpRounds} rounds");
+            + $"heap {growth / 1024.0:+0.0;-0.0} KiB over {rounds - LearnerSoak.WarmUpRounds} rounds");
         return flat ? 0 : 1;
     }
 }

@@ -8,7 +8,7 @@ using static ModelKit;
 /// The abdomen puzzle's two variant templates, built from primitives: an open abdomen (back wall, spine,
 /// ribs, pelvis) with one organ slot per organ (a trigger volume in the organ's target pose and a faint
 /// outline of the organ), and the organs on a tray beside it, smaller and tilted, each named after its slot
-/// followed by " (1)", with its label as first child. The completion chime is the root's audio clip.
+/// followed by " (1)", with its label as first child and a grab sound. The completion chime is the root's clip.
 /// </summary>
 internal static class AbdomenPuzzleTemplate
 {
@@ -58,11 +58,11 @@ internal static class AbdomenPuzzleTemplate
     private static readonly Color Ureter = new(0.9f, 0.78f, 0.5f);
     private static readonly Color TrayColor = new(0.2f, 0.22f, 0.24f);
 
-    public static SceneObject BuildDigestive(AudioClip? completion) => Build(DigestiveName, Digestive, completion, withKidneys: false);
+    public static SceneObject BuildDigestive(AudioClip? completion, AudioClip? grab) => Build(DigestiveName, Digestive, completion, grab, withKidneys: false);
 
-    public static SceneObject BuildKidneys(AudioClip? completion) => Build(KidneysName, Kidneys, completion, withKidneys: true);
+    public static SceneObject BuildKidneys(AudioClip? completion, AudioClip? grab) => Build(KidneysName, Kidneys, completion, grab, withKidneys: true);
 
-    private static SceneObject Build(string name, Organ[] organs, AudioClip? completion, bool withKidneys)
+    private static SceneObject Build(string name, Organ[] organs, AudioClip? completion, AudioClip? grab, bool withKidneys)
     {
         var root = SceneObject.CreateDetached(name);
         root.AddComponent<AudioSource>().Clip = completion;
@@ -73,7 +73,8 @@ internal static class AbdomenPuzzleTemplate
             float half = o.Size.Y * TrayScale / 2;
             y -= half;
             BuildSlot(root.Transform, o);
-            BuildOrgan(root.Transform, o, new Vector3(TrayTop.X, y, TrayTop.Z));
+            var organ = BuildOrgan(root.Transform, o, new Vector3(TrayTop.X, y, TrayTop.Z));
+            MainSceneCues.AddGrabSound(organ, organ.AddComponent<AudioSource>(), grab);
             y -= half + TrayGap;
         }
         float height = TrayTop.Y - y + 0.02f;
@@ -125,12 +126,13 @@ internal static class AbdomenPuzzleTemplate
     }
 
     // On the tray an organ already has the turn it has in place, so its label reads level in both.
-    private static void BuildOrgan(Transform root, Organ o, Vector3 trayPosition)
+    private static SceneObject BuildOrgan(Transform root, Organ o, Vector3 trayPosition)
     {
         var organ = Group(o.Slot + " (1)", root, trayPosition, new Vector3(0f, 0f, o.TargetTurn), TrayScale);
         BuildLabel(organ, o);
         BuildShape(organ, o.Shape, o.Color);
         AbdomenPuzzlePhysics.AddOrganBody(organ.SceneObject, o.Size);
+        return organ.SceneObject;
     }
 
     // The organ's first child: its name in the current language, in front of it; it does not turn with the organ.

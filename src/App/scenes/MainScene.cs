@@ -19,5 +19,6 @@ public static class MainScene
         MainSceneCues.Build(world);
         MainSceneAbdomenPuzzle.Build(world);
         MainSceneModeSwitch.Build(world);
+        MainSceneKeyboard.Build(world);
     }
 }

@@ -51,6 +51,7 @@ public static class MainSceneAbdomenPuzzle
     {
         var resources = world.Services.Resources;
         var completion = Load(resources, "Audio/Effects/puzzle_complete");
+        var grab = Load(resources, MainSceneCues.GrabSoundPath);
         var root = SceneObject.CreateDetached(TemplateName);
         var spawn = new SceneObject(SpawnPointName, root.Transform).Transform;
         spawn.LocalPosition = PuzzleOffset;
@@ -61,13 +62,13 @@ public static class MainSceneAbdomenPuzzle
         [
             new abdomenPuzzleSetup.PuzzleData
             {
-                puzzlePrefab = AbdomenPuzzleTemplate.BuildDigestive(completion),
+                puzzlePrefab = AbdomenPuzzleTemplate.BuildDigestive(completion, grab),
                 spawnPoint = spawn,
                 voiceClip = Load(resources, "Audio/Voiceovers/en/puzzle_abdomen_digestive_voiceover"),
             },
             new abdomenPuzzleSetup.PuzzleData
             {
-                puzzlePrefab = AbdomenPuzzleTemplate.BuildKidneys(completion),
+                puzzlePrefab = AbdomenPuzzleTemplate.BuildKidneys(completion, grab),
                 spawnPoint = spawn,
                 voiceClip = Load(resources, "Audio/Voiceovers/en/puzzle_abdomen_kidneys_voiceover"),
             },

@@ -24,9 +24,12 @@ public static class MainSceneCues
         (DigestiveModel.ObjectName, "module_digestive_voiceover"),
     ];
 
+    public const string GrabSoundPath = "Audio/Effects/grab";
+
     public static void Build(World world)
     {
         var voice = new SceneObject(VoiceOverSource.ObjectName).AddComponent<AudioSource>();
+        var grabSound = LoadClip(world, GrabSoundPath);
         var catalog = world.FindComponent<SimpleModuleManager>();
         if (catalog is not null && !catalog.audioSource.IsAlive())
         {
@@ -40,16 +43,18 @@ public static class MainSceneCues
             {
                 continue;
             }
+            var own = model.AddComponent<AudioSource>();
             if (name == MagneticModel.ObjectName)
             {
                 var first = model.AddComponent<PlaySoundOnFirstMove>();
-                first.audioSource = model.AddComponent<AudioSource>();
+                first.audioSource = own;
                 first.audioKey = key;
             }
             else
             {
                 model.AddComponent<SpeakOnMove>().audioKey = key;
             }
+            AddGrabSound(model, own, grabSound);
         }
 
         if (FindRoot(world, HeartModel.ObjectName) is { } heart)
@@ -62,6 +67,24 @@ public static class MainSceneCues
             ModelAnimations.AddNerveImpulse(neuron);
             neuron.AddComponent<AnimOnMove>();
         }
+    }
+
+    /// <summary>
+    /// A short sound when <paramref name="obj"/> is grabbed, on <paramref name="source"/>; the cue finds the
+    /// object's grab interactable at its creation step, once the whole scene is built.
+    /// </summary>
+    public static OnGrabEventAudio AddGrabSound(SceneObject obj, AudioSource source, AudioClip? clip)
+    {
+        var cue = obj.AddComponent<OnGrabEventAudio>();
+        cue.myAudioSource = source;
+        cue.myAudioClip = clip;
+        return cue;
+    }
+
+    public static AudioClip? LoadClip(World world, string path)
+    {
+        var file = world.Services.Resources.ResolveFile(path, ".wav");
+        return file is null ? null : AudioClip.LoadWav(file, Path.GetFileName(path));
     }
 
     private static SceneObject? FindRoot(World world, string name)

@@ -22,6 +22,9 @@ internal static class CommandLine
           --scene N                start with the scene at build index N: 0 the start-up scene (default), 1 the main
                                    scene, 2 the catalogue preview
           --mute                   open no audio device
+          --soak N                 once the main scene runs, do N rounds of every chapter, card, exercise, the
+                                   switcher and each language, one line of counts per round, then exit (1 if
+                                   objects, canvases or images grew after two rounds, or textures outnumber canvases)
           --passthrough-fails      the see-through switch fails: MR mode shows black behind the scene
           --renderer-test-scene    show the renderer's test scene (every built-in mesh, lit) instead of the application
           --ui-test-scene          show the pointing test scene (controls on a world canvas and on one carried by the camera)
@@ -87,7 +90,7 @@ internal static class CommandLine
     }
 
     private static bool TakesValue(string arg) => arg is "--frames" or "--dt" or "--screenshot" or "--screenshot-at"
-        or "--click" or "--click-object" or "--prefs" or "--size" or "--scene";
+        or "--click" or "--click-object" or "--prefs" or "--size" or "--scene" or "--soak";
 
     private static string? Apply(HostOptions options, string arg, string value)
     {
@@ -154,6 +157,13 @@ internal static class CommandLine
                 }
                 options.Width = width;
                 options.Height = height;
+                return null;
+            case "--soak":
+                if (!TryPositiveInt(value, out int rounds))
+                {
+                    return $"--soak needs a number of rounds above 0, not '{value}'";
+                }
+                options.SoakRounds = rounds;
                 return null;
             case "--scene":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int scene))

@@ -53,6 +53,9 @@ internal sealed class HostOptions
     /// <summary>Open no audio device.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>Rounds of the learner soak to run in the window, when set.</summary>
+    public int? SoakRounds { get; set; }
+
     /// <summary>The duration every frame lasts, or null for real time: fixed with --frames or --dt.</summary>
-    public float? FixedDeltaTime => DeltaTime ?? (Frames.HasValue ? DefaultFixedDeltaTime : null);
+    public float? FixedDeltaTime => DeltaTime ?? (Frames.HasValue || SoakRounds.HasValue ? DefaultFixedDeltaTime : null);
 }

@@ -31,6 +31,8 @@ internal static class UiTestScene
         new SceneObject("Directional Light").AddComponent<Light>();
         Primitives.Create(PrimitiveMesh.Plane, "Ground", null, Vector3.Zero, new Vector3(3f, 1f, 3f), new Color(0.5f, 0.55f, 0.5f));
         new SceneObject("EventSystem").AddComponent<EventSystem>();
+        // Its text field types through the on-screen keyboard, as the application's fields do.
+        new SceneObject(MainSceneKeyboard.BridgeName).AddComponent<TextBoxEditor>();
 
         var worldCanvas = CanvasAt(WorldCanvasName, null, new Vector3(-0.35f, 1.45f, 0f), new Vector2(520f, 300f), 0.004f);
         var status = Label(Element("Status", worldCanvas, 20, 250, 480, 36), "Ready", 20f, Color.White, TextAlignment.MiddleLeft);

@@ -2,6 +2,7 @@ using Desktop.Audio;
 using Desktop.Cli;
 using Desktop.Diagnostics;
 using Desktop.Input;
+using Desktop.Painting;
 using Desktop.Rendering;
 using Engine.Core;
 using Engine.Platform;
@@ -49,7 +50,7 @@ internal sealed class DesktopHost
         }
 
         // Runs of a set number of frames have fixed frame times, so there is no reason to wait for the display.
-        bool paced = _options.Frames is null;
+        bool paced = _options.Frames is null && _options.SoakRounds is null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (paced)
@@ -74,7 +75,7 @@ internal sealed class DesktopHost
         {
             Raylib.CloseWindow();
         }
-        return 0;
+        return _soakGrew ? 1 : 0;
     }
 
     private const string NoDisplayMessage = "error: could not open a window: no display (on a machine without one, run under xvfb-run -a)";
@@ -85,15 +86,21 @@ internal sealed class DesktopHost
         return rate > 0 ? rate : FallbackRefreshRate;
     }
 
+    private WorldCanvasLayer? _canvasLayer;
+    private bool _soakGrew;
+
     private void RunWorld(WorldServices services)
     {
         var world = new World(services);
         var audio = DesktopAudio.Open(world, _options.Mute);
         AudioAvailable = audio.HasDevice;
         var renderer = new SceneRenderer();
+        var keyboard = new KeyboardOverlay();
         try
         {
-            renderer.Load(CanvasLayers.Create(world));
+            var canvases = CanvasLayers.Create(world);
+            _canvasLayer = canvases as WorldCanvasLayer;
+            renderer.Load(canvases);
             if (_options.RendererTestScene)
             {
                 RendererTestScene.AddTo(world);
@@ -108,10 +115,11 @@ internal sealed class DesktopHost
             }
             WriteScreen(world);
             world.LoadScene(_options.RendererTestScene ? 0 : _options.StartScene);
-            RunFrames(world, renderer, audio);
+            RunFrames(world, renderer, keyboard, audio);
         }
         finally
         {
+            keyboard.Dispose();
             // Objects go first (their sources stop their voices), then the device, then the GPU resources.
             world.Dispose();
             audio.Dispose();
@@ -119,10 +127,11 @@ internal sealed class DesktopHost
         }
     }
 
-    private void RunFrames(World world, SceneRenderer renderer, DesktopAudio audio)
+    private void RunFrames(World world, SceneRenderer renderer, KeyboardOverlay keyboard, DesktopAudio audio)
     {
         var input = new InputMapper();
         var script = new ScriptedInput(_options.Clicks, _options.Script);
+        var soak = _options.SoakRounds is { } rounds ? new WindowSoak(rounds) : null;
         float? fixedDt = _options.FixedDeltaTime;
         int frame = 0;
         while (true)
@@ -134,6 +143,7 @@ internal sealed class DesktopHost
                 {
                     Raylib.BeginDrawing();
                     renderer.Draw(world, world.Screen.Width, world.Screen.Height);
+                    keyboard.Draw(world);
                     ScreenCapture.Save(closingShot);
                     Raylib.EndDrawing();
                 }
@@ -144,7 +154,9 @@ internal sealed class DesktopHost
             input.Update(world.Input, script.SampleFor(frame, world), script.KeysFor(frame));
             world.Step(fixedDt ?? RealDeltaTime());
             WriteDumps(world, frame);
-            bool last = world.QuitRequested || frame >= (_options.Frames ?? int.MaxValue);
+            bool soakDone = soak is not null && soak.Step(world, _canvasLayer);
+            _soakGrew |= soakDone && !soak!.Flat;
+            bool last = world.QuitRequested || soakDone || frame >= (_options.Frames ?? int.MaxValue);
             if (world.SceneAwaitingFirstFrame && !last && !HasScheduledShot(frame))
             {
                 // A scene loaded at the end of this frame is drawn once its first-frame steps have run; the
@@ -156,6 +168,7 @@ internal sealed class DesktopHost
 
             Raylib.BeginDrawing();
             renderer.Draw(world, world.Screen.Width, world.Screen.Height);
+            keyboard.Draw(world);
             CaptureScheduled(frame, last);
             Raylib.EndDrawing();
             audio.Update();

@@ -15,6 +15,9 @@ internal sealed class SpriteImages(string resourceFolder) : IDisposable
 
     private readonly Dictionary<Sprite, Entry> _images = new();
 
+    /// <summary>Sprites with an image entry (a decoded image or a remembered failure).</summary>
+    public int Count => _images.Count;
+
     public SKImage? ImageOf(Sprite? sprite)
     {
         if (!sprite.IsAlive())

@@ -26,6 +26,12 @@ internal sealed class WorldCanvasLayer : ICanvasLayer
 
     private readonly World _world;
 
+    /// <summary>Canvas bitmaps with their textures held now, for the soak's counts.</summary>
+    internal int SurfaceCount => _surfaces.Count;
+
+    /// <summary>Sprite images held now, for the soak's counts.</summary>
+    internal int SpriteImageCount => _sprites.Count;
+
     /// <summary>Paints the canvases of <paramref name="world"/>, whose layout then measures with the same fonts.</summary>
     public WorldCanvasLayer(World world)
     {

@@ -9,6 +9,9 @@ public enum FramePhase
     /// <summary>Never stepped: the system only holds per-world state (registries, services).</summary>
     None,
 
+    /// <summary>First in the frame, before the first-frame steps: services that take input before anything else reads it.</summary>
+    Input,
+
     /// <summary>After the first-frame steps, before interaction: the fixed physics steps.</summary>
     Physics,
 

@@ -11,7 +11,8 @@ namespace Engine.Core;
 /// <para>The frame, as <see cref="Step"/> runs it:</para>
 /// <list type="number">
 /// <item>Time: the clock advances by the frame's duration (a negative or NaN duration counts as 0); the
-/// host has already written the input snapshot.</item>
+/// host has already written the input snapshot. Then the <see cref="FramePhase.Input"/> systems, which may take
+/// part of it (an open on-screen keyboard takes the typing) before anything else reads it.</item>
 /// <item>First-frame steps of enabled components that have not had one, in execution order then creation
 /// order. A component that becomes pending during these steps gets its first-frame step next frame.</item>
 /// <item>Physics systems (<see cref="FramePhase.Physics"/>): the physics world runs its fixed steps (see
@@ -155,6 +156,7 @@ public sealed class World : IDisposable
             Clock.DeltaTime = deltaTime;
             Clock.Time += deltaTime;
             Clock.FrameCount++;
+            _systems.Step(FramePhase.Input, deltaTime);
             Lifecycle.RunStarts();
             SceneAwaitingFirstFrame = false;
             _systems.Step(FramePhase.Physics, deltaTime);
@@ -443,6 +445,8 @@ public sealed class World : IDisposable
         DestroyAll(_keptScene);
         _pendingDestroy.Clear();
         _systems.NotifyDisposed();
+        // The last choices reach the disk before the world is gone.
+        Services.Preferences.Flush();
         if (t_current == this)
         {
             t_current = null;

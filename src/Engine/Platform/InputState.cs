@@ -58,6 +58,7 @@ public sealed class InputState
     private readonly bool[] _buttonHeld = new bool[3];
     private readonly bool[] _buttonPressed = new bool[3];
     private readonly bool[] _buttonReleased = new bool[3];
+    private (bool Present, bool Primary, bool Secondary, bool Middle)? _consumed;
 
     public Vector2 PointerPosition { get; set; }
     public Vector2 PointerDelta { get; set; }
@@ -127,9 +128,38 @@ public sealed class InputState
 
     public void Type(char c) => _typed.Add(c);
 
+    /// <summary>Takes this frame's typed characters away from everything that reads the snapshot later.</summary>
+    public void ConsumeTypedCharacters() => _typed.Clear();
+
+    /// <summary>Takes this frame's press of <paramref name="key"/> away (the key still counts as held).</summary>
+    public void ConsumeKeyPress(Key key) => _pressed.Remove(key);
+
+    /// <summary>
+    /// Hides the pointer for the rest of the frame: not present, no button or wheel input. The held states
+    /// and presence come back at the end of the frame, as the host wrote them.
+    /// </summary>
+    public void ConsumePointer()
+    {
+        if (_consumed is null)
+        {
+            _consumed = (PointerPresent, PrimaryHeld, SecondaryHeld, MiddleHeld);
+        }
+        PointerPresent = false;
+        Array.Clear(_buttonHeld);
+        Array.Clear(_buttonPressed);
+        Array.Clear(_buttonReleased);
+        Wheel = 0;
+        PointerDelta = Vector2.Zero;
+    }
+
     /// <summary>Clears the one-frame events and the touch list; held states stay.</summary>
     public void EndFrame()
     {
+        if (_consumed is { } held)
+        {
+            (PointerPresent, PrimaryHeld, SecondaryHeld, MiddleHeld) = held;
+            _consumed = null;
+        }
         _pressed.Clear();
         _typed.Clear();
         _touches.Clear();

@@ -12,8 +12,14 @@ public interface IPreferenceStore
     /// <summary>Writes in memory; false when the store refused the write.</summary>
     bool SetString(string key, string value);
 
-    /// <summary>Makes the written values durable; false (with a warning logged) when that failed.</summary>
+    /// <summary>
+    /// Makes the written values durable, possibly after returning; false (with a warning logged) when that
+    /// failed or is known to fail.
+    /// </summary>
     bool Save();
+
+    /// <summary>Waits until every save so far is durable; false (with a warning logged per failure) when one failed.</summary>
+    bool Flush() => true;
 }
 
 /// <summary>Preferences held in memory only; can simulate a failing store.</summary>
@@ -66,16 +72,23 @@ public sealed class MemoryPreferences : IPreferenceStore
 /// Preferences in a JSON file (see <see cref="PreferenceFile"/> for how it is read and replaced). A corrupt or
 /// unreadable file reads as empty with one warning; a path that names no regular file (a device, a FIFO) is
 /// refused with one warning, and the store then keeps its values in memory only. A failed write logs a warning
-/// and never throws.
+/// and never throws. Saving hands the whole content to one background writer and returns at once, so a frame
+/// never waits for the disk; a newer save replaces one not yet written, and <see cref="Flush"/> waits for it.
+/// A failed background save is reported by the next save or flush.
 /// </summary>
 public sealed class FilePreferences : IPreferenceStore
 {
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _kept = new(StringComparer.Ordinal);
+    private readonly PreferenceWriter _writer;
     private bool _loaded;
     private bool _refused;
 
-    public FilePreferences(string path) => FilePath = path;
+    public FilePreferences(string path)
+    {
+        FilePath = path;
+        _writer = new PreferenceWriter(path);
+    }
 
     public string FilePath { get; }
 
@@ -173,12 +186,25 @@ public sealed class FilePreferences : IPreferenceStore
         {
             return false; // said once, at loading
         }
-        if (!PreferenceFile.Write(FilePath, PreferenceFile.Serialize(_values, _kept), out var problem))
+        // A failure of an earlier save is said now, on the caller's thread; this save may still succeed.
+        Report(_writer.TakeProblems());
+        _writer.Write(PreferenceFile.Serialize(_values, _kept));
+        return true;
+    }
+
+    /// <summary>Waits for the background writer; false, with one warning per failed save, when one failed.</summary>
+    public bool Flush() => !Report(_writer.Flush());
+
+    /// <summary>Waits for the background writer without reporting what failed, as a frame that goes on would.</summary>
+    internal void WaitForWriter() => _writer.WaitIdle();
+
+    private bool Report(List<string> problems)
+    {
+        foreach (var problem in problems)
         {
             Log.Warning($"[Preferences] Could not save '{FilePath}' ({problem}).");
-            return false;
         }
-        return true;
+        return problems.Count > 0;
     }
 }
 
@@ -194,4 +220,7 @@ public static class Preferences
     public static bool SetString(string key, string value) => Store?.SetString(key, value) ?? false;
 
     public static bool Save() => Store?.Save() ?? false;
+
+    /// <summary>Waits until the current world's saves are durable.</summary>
+    public static bool Flush() => Store?.Flush() ?? true;
 }

@@ -29,6 +29,9 @@ public sealed class MainSceneCuesTests : IDisposable
                 var obj = _world.FindAnywhere(model)!;
                 string? cueKey = obj.GetComponent<SpeakOnMove>()?.audioKey ?? obj.GetComponent<PlaySoundOnFirstMove>()?.audioKey;
                 Assert.Equal(key, cueKey);
+                var grab = obj.GetComponent<OnGrabEventAudio>();
+                Assert.Equal("grab", grab?.myAudioClip?.Name);
+                Assert.NotNull(grab!.myAudioSource);
                 Assert.Equal($"{key} ({code})", audio.GetClip(key)?.Name);
             }
         }

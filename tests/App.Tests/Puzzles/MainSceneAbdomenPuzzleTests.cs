@@ -103,4 +103,34 @@ public sealed class MainSceneAbdomenPuzzleTests : IDisposable
         Assert.False(module.IsAlive());
         Assert.False(spawned.IsAlive());
     }
+
+    [Fact]
+    public void Carrying_each_organ_onto_its_slot_places_it_through_physics_and_completes_the_puzzle()
+    {
+        foreach (var (button, count) in new[] { (MainSceneAbdomenPuzzle.DigestiveButtonName, 4), (MainSceneAbdomenPuzzle.KidneysButtonName, 3) })
+        {
+            _world.Services.CapturedLog!.Clear();
+            var module = SceneObject.Find(MainSceneAbdomenPuzzle.Title) ?? SpawnModule();
+            Press(module, button);
+            _world.Step(Frame);
+            var puzzle = module.GetComponent<abdomenPuzzleSetup>()!.CurrentPuzzle!;
+            var slots = puzzle.GetComponentsInChildren<AbdomenPuzzleSystem>();
+            Assert.Equal(count, slots.Count);
+            foreach (var slot in slots)
+            {
+                var organ = puzzle.Transform.Find(slot.OrganName)!;
+                Assert.False(organ.GetComponent<Engine.Physics.Collider>()!.IsTrigger);
+                Assert.NotNull(organ.GetComponent<Engine.Interaction.GrabInteractable>());
+                organ.Position = slot.Transform.Position + new System.Numerics.Vector3(0.02f, 0.01f, 0f); // dropped close by
+                _world.Run(90, Frame);
+                Assert.True(slot.isPlaced, slot.Name);
+                Assert.Equal(slot.Transform.Position, organ.Position);
+            }
+            Assert.Equal(new[] { AbdomenPuzzleSystem.AttachedMessage, AbdomenPuzzleSystem.CompletedMessage }, _world.Lines(LogLevel.Info).FindAll(l => l.EndsWith("Successfully!", StringComparison.Ordinal)));
+            _world.RunSeconds(9f, Frame); // the variant's voice, then 3 s
+            Assert.Contains(AbdomenPuzzleSystem.AudioPlayedMessage, _world.Lines(LogLevel.Info));
+            Assert.Equal(AbdomenPuzzleSystem.DelayFinishedMessage, _world.Lines(LogLevel.Info)[^1]);
+            Assert.Empty(_world.Problems());
+        }
+    }
 }

@@ -39,6 +39,9 @@ public sealed class CommandLineTests
         Assert.Equal(0, Parse().StartScene);
         Assert.Equal((600, 450), (Parse("--size", "600x450").Width, Parse("--size", "600x450").Height));
         Assert.Equal((8192, 8192), (Parse("--size", "8192x8192").Width, Parse("--size", "8192x8192").Height));
+        var soak = Parse("--soak", "12");
+        Assert.Equal(12, soak.SoakRounds);
+        Assert.Equal(1f / 60f, soak.FixedDeltaTime!.Value, 1e-6f); // a soak runs unpaced, in fixed steps
     }
 
     [Theory]
@@ -72,6 +75,8 @@ public sealed class CommandLineTests
     [InlineData("--scene", "99")]
     [InlineData("--ui-test-scene", "--scene", "1")]
     [InlineData("--scene", "main")]
+    [InlineData("--soak", "0")]
+    [InlineData("--soak", "many")]
     [InlineData("frames")]
     public void Malformed_command_lines_are_refused_with_a_reason(params string[] args)
     {
@@ -82,7 +87,7 @@ public sealed class CommandLineTests
     [Fact]
     public void Help_lists_every_switch()
     {
-        foreach (var s in new[] { "--frames", "--dt", "--screenshot ", "--screenshot-at", "--click ", "--click-object", "--prefs", "--size", "--scene", "--help" })
+        foreach (var s in new[] { "--frames", "--dt", "--screenshot ", "--screenshot-at", "--click ", "--click-object", "--prefs", "--size", "--scene", "--soak", "--help" })
         {
             Assert.Contains(s, CommandLine.HelpText);
         }

@@ -25,7 +25,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal("fallback", prefs.GetString("ovl_selected_language", "fallback"));
         Assert.True(prefs.SetString("ovl_selected_language", "hi"));
         Assert.True(prefs.SetString("greeting", "नमस्ते \"quoted\"\n"));
-        Assert.True(prefs.Save());
+        Assert.True(prefs.Save() && prefs.Flush());
 
         var again = new FilePreferences(path);
         Assert.Equal("hi", again.GetString("ovl_selected_language", "en"));
@@ -50,12 +50,12 @@ public sealed class FilePreferencesTests : IDisposable
         var path = _folder.File("prefs.json");
         var prefs = new FilePreferences(path);
         prefs.SetString("k", "old");
-        prefs.Save();
+        Assert.True(prefs.Save() && prefs.Flush());
 
         // A reader holding the old file keeps seeing it whole: the new content arrives as a different file.
         using var oldHandle = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         prefs.SetString("k", "new");
-        Assert.True(prefs.Save());
+        Assert.True(prefs.Save() && prefs.Flush());
 
         using var reader = new StreamReader(oldHandle, Encoding.UTF8);
         Assert.Contains("\"old\"", reader.ReadToEnd());
@@ -69,11 +69,12 @@ public sealed class FilePreferencesTests : IDisposable
         var path = _folder.File("prefs.json");
         var prefs = new FilePreferences(path);
         prefs.SetString("k", "old");
-        prefs.Save();
+        Assert.True(prefs.Save() && prefs.Flush());
         PreferenceFile.FailSavesForTests(path, true); // the rename over the old file fails
 
         prefs.SetString("k", "new");
-        Assert.False(prefs.Save());
+        Assert.True(prefs.Save()); // handed to the background writer
+        Assert.False(prefs.Flush());
         PreferenceFile.FailSavesForTests(path, false);
 
         Assert.Equal(1, Warnings);
@@ -99,7 +100,8 @@ public sealed class FilePreferencesTests : IDisposable
         }
         var prefs = new FilePreferences(path);
         prefs.SetString("k", "v");
-        Assert.False(prefs.Save());
+        // Refused at once (a folder stands there) or failed in the background writer (the folder is a file).
+        Assert.False(prefs.Save() && prefs.Flush());
         Assert.Equal(1, Warnings);
         Assert.Equal("v", prefs.GetString("k", ""));
     }
@@ -122,7 +124,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(1, Warnings);
 
         prefs.SetString("k", "fixed");
-        Assert.True(prefs.Save());
+        Assert.True(prefs.Save() && prefs.Flush());
         Assert.Equal("fixed", new FilePreferences(path).GetString("k", ""));
     }
 
@@ -144,7 +146,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.False(prefs.SetString(null!, "v"));
         Assert.True(prefs.SetString("k", null!));
         Assert.Equal("", prefs.GetString("k", "d"));
-        Assert.True(prefs.Save());
+        Assert.True(prefs.Save() && prefs.Flush());
     }
 
     [Fact]
@@ -170,7 +172,7 @@ public sealed class FilePreferencesTests : IDisposable
             var prefs = new FilePreferences(FilePreferences.DefaultPath("ovl"));
             prefs.SetString("k", "v");
             Assert.False(Directory.Exists(Path.Combine(home, ".config")));
-            Assert.True(prefs.Save());
+            Assert.True(prefs.Save() && prefs.Flush());
             Assert.True(File.Exists(Path.Combine(home, ".config", "ovl", "preferences.json")));
         }
         finally

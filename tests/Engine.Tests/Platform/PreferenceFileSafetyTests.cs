@@ -26,7 +26,7 @@ public sealed class PreferenceFileSafetyTests : IDisposable
 
         Assert.Equal("kn", prefs.GetString("ovl_selected_language", "en"));
         Assert.True(prefs.SetString("ovl_selected_language", "hi"));
-        Assert.True(prefs.Save());
+        Assert.True(prefs.Save() && prefs.Flush());
 
         var text = File.ReadAllText(path);
         Assert.Contains("\"volume\": 0.5", text);
@@ -47,7 +47,7 @@ public sealed class PreferenceFileSafetyTests : IDisposable
 
         var prefs = new FilePreferences(path);
         prefs.SetString("k", "v");
-        Assert.True(prefs.Save());
+        Assert.True(prefs.Save() && prefs.Flush());
 
         Assert.Equal("precious", File.ReadAllText(victim));
         Assert.Equal("v", new FilePreferences(path).GetString("k", ""));
@@ -75,6 +75,10 @@ public sealed class PreferenceFileSafetyTests : IDisposable
                         Interlocked.Increment(ref failures);
                     }
                 }
+                if (!prefs.Flush())
+                {
+                    Interlocked.Increment(ref failures);
+                }
             });
             threads[t].Start();
         }
@@ -94,7 +98,7 @@ public sealed class PreferenceFileSafetyTests : IDisposable
         var path = _folder.File(new string('p', 250) + ".json");
         var prefs = new FilePreferences(path);
         prefs.SetString("k", "v");
-        Assert.True(prefs.Save(), string.Join("\n", Warnings));
+        Assert.True(prefs.Save() && prefs.Flush(), string.Join("\n", Warnings));
         Assert.Equal("v", new FilePreferences(path).GetString("k", ""));
     }
 
@@ -153,7 +157,7 @@ public sealed class PreferenceFileSafetyTests : IDisposable
 
         var prefs = new FilePreferences(path);
         prefs.SetString("k", "v");
-        Assert.True(prefs.Save());
+        Assert.True(prefs.Save() && prefs.Flush());
 
         Assert.Equal(mode, File.GetUnixFileMode(path));
         Assert.Equal("v", new FilePreferences(path).GetString("k", ""));
@@ -170,7 +174,7 @@ public sealed class PreferenceFileSafetyTests : IDisposable
 
         var prefs = new FilePreferences(link);
         prefs.SetString("k", "v");
-        Assert.True(prefs.Save());
+        Assert.True(prefs.Save() && prefs.Flush());
 
         Assert.Equal(FileKind.SymbolicLink, RegularFile.KindOf(link, followLinks: false));
         Assert.Equal("v", new FilePreferences(target).GetString("k", ""));

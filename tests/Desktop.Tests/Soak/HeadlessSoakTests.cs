@@ -1,21 +1,32 @@
-using App.Tests.Support;
+using Desktop.Diagnostics;
+using Engine.Core;
+using Engine.Platform;
 
-namespace App.Tests.Soak;
+namespace Desktop.Tests.Soak;
 
-public sealed class SoakTests
+public sealed class HeadlessSoakTests
 {
     [Fact]
     public void Rounds_of_everything_a_learner_does_leave_objects_canvases_and_heap_flat()
     {
-        using var world = HeadlessWorld.WithAppScene(AppScenes.MainIndex);
-        world.Run(120, SoakCycle.FrameTime);
-        var soak = new SoakCycle(world);
+        using var world = new World(new WorldServices
+        {
+            Preferences = new MemoryPreferences(),
+            Resources = FolderResources.NextToBinary(),
+            LogSink = new CaptureLogSink(),
+        });
+        world.MakeCurrent();
+        AppScenes.AddTo(world);
+        world.LoadScene(AppScenes.MainIndex);
+        world.Run(120, LearnerSoak.FrameTime);
+        var soak = new LearnerSoak(world);
 
-        // Two warm-up rounds fill the pools and caches that are meant to stay.
-        soak.Round();
-        soak.Round();
+        for (int i = 0; i < LearnerSoak.WarmUpRounds; i++)
+        {
+            soak.Round();
+        }
         var first = soak.Count();
-        var census = new List<SoakCycle.Census> { first };
+        var census = new List<LearnerSoak.Census> { first };
         for (int i = 0; i < 6; i++)
         {
             soak.Round();
@@ -29,6 +40,6 @@ public sealed class SoakTests
         Assert.All(census, c => Assert.Equal(first.Canvases, c.Canvases));
         // A leak of one copied card or panel per round is tens of kilobytes; allow for the collector's noise.
         Assert.True(last.HeapBytes - first.HeapBytes < 512 * 1024, "the managed heap grew:\n" + history);
-        Assert.Empty(world.Problems());
+        Assert.Empty(world.Services.CapturedLog!.Messages(LogLevel.Error));
     }
 }

@@ -2,59 +2,69 @@ using Engine.Core;
 using Engine.UI;
 using OVL.Localization;
 
-namespace App.Tests.Soak;
+namespace Desktop.Diagnostics;
 
 /// <summary>
-/// One round of everything a learner does in the main scene, headless and through the controls' own press and
-/// toggle calls (so the round does not depend on where the panels are laid out): every chapter, a model card,
-/// every exercise spawned and restored, the switcher panel and back, and a change to each language. After a
-/// round the scene should hold what it held after the one before: the same objects, canvases and heap.
+/// Rounds of everything a learner does in the main scene, through the controls' own press and toggle calls (so a
+/// round does not depend on where the panels are laid out): every chapter, every card (exercises are spawned,
+/// then restored), the switcher panel and back, and a change to each language. A round is a sequence of actions,
+/// each followed by the frames to let run, so the headless tests step it with <see cref="World.Run"/> and the
+/// window runs it frame by frame while drawing. After a round the scene should hold what it held after the one
+/// before: the same objects and canvases, and no more heap.
 /// </summary>
-public sealed class SoakCycle(World world)
+internal sealed class LearnerSoak(World world)
 {
     public const float FrameTime = 1f / 60f;
 
-    private const string ChapterListName = MainSceneCatalog.ChapterListName;
-    private const string ModuleGridName = MainSceneCatalog.ModuleGridName;
-    private const string ModelsButtonName = MainSceneCatalog.ModelsButtonName;
-    private const string RestoreButtonName = MainSceneCatalog.RestoreButtonName;
-    private const string CatalogButtonName = MainSceneSwitcherPanel.CatalogButtonName;
-
-    public int Frames { get; private set; }
+    /// <summary>Rounds that fill the pools and caches that are meant to stay, before rounds are compared.</summary>
+    public const int WarmUpRounds = 2;
 
     /// <summary>The figures compared from round to round.</summary>
     public readonly record struct Census(int Objects, int Canvases, long HeapBytes);
 
+    /// <summary>Frames run by the headless rounds so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>One round, headless: every action, then its frames.</summary>
     public void Round()
     {
-        foreach (var chapter in Shown(ChapterListName))
+        foreach (int frames in Actions())
+        {
+            world.Run(frames, FrameTime);
+            Frames += frames;
+        }
+    }
+
+    /// <summary>One round as actions: each step acts, then yields the number of frames to run before the next.</summary>
+    public IEnumerable<int> Actions()
+    {
+        foreach (var chapter in Shown(MainSceneCatalog.ChapterListName))
         {
             Activate(chapter);
-            Run(10);
-            var cards = Shown(ModuleGridName);
-            foreach (var card in cards)
+            yield return 10;
+            foreach (var card in Shown(MainSceneCatalog.ModuleGridName))
             {
-                if (!world.FindActiveObject(ModuleGridName).IsAlive())
+                if (!world.FindActiveObject(MainSceneCatalog.ModuleGridName).IsAlive())
                 {
                     break; // an exercise minimised the panel
                 }
                 Activate(card);
-                Run(30);
-                if (world.FindActiveObject(RestoreButtonName) is { } restore)
+                yield return 30;
+                if (world.FindActiveObject(MainSceneCatalog.RestoreButtonName) is { } restore)
                 {
                     Activate(restore);
-                    Run(10);
+                    yield return 10;
                 }
             }
         }
-        if (world.FindActiveObject(ModelsButtonName) is { } models)
+        if (world.FindActiveObject(MainSceneCatalog.ModelsButtonName) is { } models)
         {
             Activate(models);
-            Run(10);
-            if (world.FindActiveObject(CatalogButtonName) is { } back)
+            yield return 10;
+            if (world.FindActiveObject(MainSceneSwitcherPanel.CatalogButtonName) is { } back)
             {
                 Activate(back);
-                Run(10);
+                yield return 10;
             }
         }
         if (LocalizationManager.Instance is { AvailableLanguages: { } languages } manager)
@@ -68,11 +78,12 @@ public sealed class SoakCycle(World world)
             foreach (var code in codes)
             {
                 manager.SetLanguage(code);
-                Run(5);
+                yield return 5;
             }
         }
     }
 
+    /// <summary>Live objects and canvases, and the managed heap after a full collection.</summary>
     public Census Count()
     {
         int objects = 0, canvases = 0;
@@ -84,12 +95,6 @@ public sealed class SoakCycle(World world)
         GC.WaitForPendingFinalizers();
         GC.Collect();
         return new Census(objects, canvases, GC.GetTotalMemory(forceFullCollection: true));
-    }
-
-    private void Run(int frames)
-    {
-        world.Run(frames, FrameTime);
-        Frames += frames;
     }
 
     private List<SceneObject> Shown(string containerName)

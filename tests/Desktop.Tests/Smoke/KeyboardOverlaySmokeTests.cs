@@ -1,0 +1,88 @@
+using System.Globalization;
+using Desktop.Tests.Support;
+using Engine.Platform;
+
+namespace Desktop.Tests.Smoke;
+
+/// <summary>
+/// The on-screen keyboard in the real window: clicking the pointing test scene's text field opens it at the
+/// bottom of the window, clicks on its keys type (shift makes a capital, backspace takes it back), the clicks
+/// never change the UI's selection, and Done puts the text in the field.
+/// </summary>
+[Collection(DesktopApp.Collection)]
+public sealed class KeyboardOverlaySmokeTests
+{
+    private static string KeyCentre(OverlayKeyboardLayout layout, OverlayKeyKind kind, char character = '\0')
+    {
+        for (int i = 0; i < OverlayKeyboardLayout.Keys.Count; i++)
+        {
+            var key = OverlayKeyboardLayout.Keys[i];
+            if (key.Kind == kind && key.Character == character)
+            {
+                var r = layout.KeyRect(i);
+                return string.Create(CultureInfo.InvariantCulture, $"{r.X + r.Width / 2:F0},{r.Y + r.Height / 2:F0}");
+            }
+        }
+        throw new ArgumentException($"no key {kind} '{character}'");
+    }
+
+    [Fact]
+    public void Clicking_the_field_opens_the_overlay_its_keys_type_and_Done_puts_the_text_in_the_field()
+    {
+        using var dir = new TempDirectory();
+        string open = dir.File("open.png");
+        var layout = new OverlayKeyboardLayout();
+        layout.Update(1280, 720);
+        var run = DesktopApp.Run(
+            [
+                "--ui-test-scene", "--frames", "90", "--mute", "--prefs", dir.File("preferences.json"),
+                "--click-object", "10=World Input",
+                "--click", $"20={KeyCentre(layout, OverlayKeyKind.Character, 'h')}",
+                "--click", $"24={KeyCentre(layout, OverlayKeyKind.Character, 'i')}",
+                "--click", $"28={KeyCentre(layout, OverlayKeyKind.Shift)}",
+                "--click", $"32={KeyCentre(layout, OverlayKeyKind.Character, 'o')}",
+                "--click", $"36={KeyCentre(layout, OverlayKeyKind.Backspace)}",
+                "--click", $"40={KeyCentre(layout, OverlayKeyKind.Shift)}",
+                "--click", $"44={KeyCentre(layout, OverlayKeyKind.Character, 'k')}",
+                "--screenshot-at", $"46={open}",
+                "--click", $"50={KeyCentre(layout, OverlayKeyKind.Done)}",
+                // A click on the sky ends the field's edit, which reports the field's text.
+                "--click", "70=640,40",
+            ],
+            TimeSpan.FromMinutes(2));
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        string[] expected =
+        [
+            "System keyboard opened for legacy input field: World Input",
+            "[UI Test] selected World Input",
+            "System keyboard closed.",
+            "[UI Test] World Input ended with 'hiK'",
+        ];
+        int at = 0;
+        foreach (var line in expected)
+        {
+            int found = run.StdOut.IndexOf(line, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"missing, or out of order: {line}\n{run.Describe()}");
+            at = found + line.Length;
+        }
+        // The key clicks never reached the UI: the selection changed only when the sky was clicked.
+        Assert.Equal(2, CountOf(run.StdOut, "[UI Test] selected "));
+
+        // The overlay covers the bottom of the window with its dark band and the blue Done key.
+        var image = PngImage.Load(open);
+        var (r, g, b) = ImageStats.MeanColor(image, 0, 700, 120, 20);
+        Assert.True(r < 40 && g < 40 && b < 45, $"no keyboard band at the bottom: ({r:F0}, {g:F0}, {b:F0})");
+        Assert.True(ImageStats.CountColor(image, 46, 133, 242, tolerance: 4) > 2000, "no Done key");
+    }
+
+    private static int CountOf(string text, string part)
+    {
+        int n = 0;
+        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + 1, StringComparison.Ordinal))
+        {
+            n++;
+        }
+        return n;
+    }
+}
