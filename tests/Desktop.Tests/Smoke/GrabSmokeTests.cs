@@ -60,6 +60,23 @@ public sealed class GrabSmokeTests
             return false;
         }
 
+        /// <summary>The screen rectangle around the object's direct children (its parts), grown by <paramref name="margin"/> pixels.</summary>
+        public (Vector2 Min, Vector2 Max) PartsRect(string path, float margin)
+        {
+            var min = new Vector2(float.PositiveInfinity);
+            var max = new Vector2(float.NegativeInfinity);
+            foreach (var (p, _) in _objects)
+            {
+                if (p.StartsWith(path + "/", StringComparison.Ordinal) && p.IndexOf('/', path.Length + 1) < 0)
+                {
+                    var px = Pixel(Position(p));
+                    min = Vector2.Min(min, px);
+                    max = Vector2.Max(max, px);
+                }
+            }
+            return (min - new Vector2(margin), max + new Vector2(margin));
+        }
+
         private static Vector3 Vector(JsonElement a) => new(a[0].GetSingle(), a[1].GetSingle(), a[2].GetSingle());
 
         /// <summary>Where a world point appears in a 1280x720 window through the dumped main camera.</summary>
@@ -111,16 +128,37 @@ public sealed class GrabSmokeTests
         Assert.True(from.Y - to.Y > 0.6f, $"the model is carried down onto the stand: {from} -> {to}\n{run.StdOut}");
         Assert.False(after.HasSelection("Pointer Hands/Hand 1"), "the drag let go once the model settled");
 
-        var beforeShot = PngImage.Load(dir.File("before.png"));
-        var afterShot = PngImage.Load(dir.File("after.png"));
-        var oldPixel = before.Pixel(from);
-        var newPixel = after.Pixel(to);
-        Assert.True(Vector2.Distance(oldPixel, newPixel) > 60, $"{oldPixel} -> {newPixel}");
-        int redThenOld = Count(beforeShot, oldPixel, 20, HeartRed);
-        int redNowNew = Count(afterShot, newPixel, 20, HeartRed);
-        int redNowOld = Count(afterShot, oldPixel, 20, HeartRed);
-        Assert.True(redThenOld > 200 && redNowNew > 200 && redNowOld < redThenOld / 3,
-            $"heart red around the dumped positions: before at old {redThenOld}, after at new {redNowNew}, after at old {redNowOld}");
+        // Where the heart's red shows on the screen (right of the panels) is where the dump has its parts.
+        var (redBefore, countBefore) = RedCentre(PngImage.Load(dir.File("before.png")));
+        var (redAfter, countAfter) = RedCentre(PngImage.Load(dir.File("after.png")));
+        var (minBefore, maxBefore) = before.PartsRect(Model, 30);
+        var (minAfter, maxAfter) = after.PartsRect(Model, 30);
+        string report = $"red centre {redBefore} ({countBefore} px) -> {redAfter} ({countAfter} px); dumped parts within {minBefore}-{maxBefore} -> {minAfter}-{maxAfter}";
+        Assert.True(countBefore > 2000 && countAfter > 1000, report);
+        Assert.True(Vector2.Distance(redBefore, redAfter) > 100, "the heart moved on the screen: " + report);
+        Assert.True(Inside(redBefore, minBefore, maxBefore) && Inside(redAfter, minAfter, maxAfter) && !Inside(redAfter, minBefore, maxBefore),
+            "screenshot and dump agree: " + report);
+    }
+
+    private static bool Inside(Vector2 p, Vector2 min, Vector2 max) => p.X >= min.X && p.Y >= min.Y && p.X <= max.X && p.Y <= max.Y;
+
+    private static (Vector2 Centre, int Count) RedCentre(PngImage image)
+    {
+        double x = 0, y = 0;
+        int n = 0;
+        for (int py = 0; py < image.Height; py++)
+        {
+            for (int px = 700; px < image.Width; px++)
+            {
+                if (HeartRed(image[px, py]))
+                {
+                    x += px;
+                    y += py;
+                    n++;
+                }
+            }
+        }
+        return (n > 0 ? new Vector2((float)(x / n), (float)(y / n)) : new Vector2(float.NaN), n);
     }
 
     [Fact]
@@ -144,9 +182,9 @@ public sealed class GrabSmokeTests
         }
         for (int f = 51; f <= 60; f++)
         {
-            args.AddRange(["--mouse", $"{f}=move@{At(40 + 40 * (f - 50))}"]);  // far apart: past the largest ratio
+            args.AddRange(["--mouse", $"{f}=move@{At(40 + 25 * (f - 50))}"]);  // far apart: past the largest ratio
         }
-        args.AddRange(["--mouse", $"70=right-up@{At(440)}", "--mouse", $"80=left-up@{At(440)}"]);
+        args.AddRange(["--mouse", $"70=right-up@{At(290)}", "--mouse", $"80=left-up@{At(290)}"]);
         args.AddRange(["--dump-scene", "50=" + dir.File("mid.json"), "--dump-scene", "62=" + dir.File("two.json"),
             "--screenshot-at", "62=" + dir.File("two.png"), "--dump-scene", "90=" + dir.File("end.json")]);
         var run = Run(dir, [.. args]);
