@@ -89,7 +89,7 @@ public sealed class SocketTests : IDisposable
     {
         var socket = Socket<SocketInteractor>("Socket", Vector3.Zero);
         var ball = Ball("Ball", Vector3.Zero);
-        _f.Step();
+        _f.Step(2); // the first frame is shorter than a physics step
         Assert.True(socket.HasSelection);
         socket.socketActive = false;
         _f.Step(2);
