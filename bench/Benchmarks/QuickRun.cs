@@ -29,6 +29,8 @@ internal static class QuickRun
         {
             Console.WriteLine($"  note: the scene logged {logLines} lines while measured");
         }
+
+        PhysicsQuickRun.Run();
         return 0;
     }
 

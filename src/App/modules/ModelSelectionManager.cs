@@ -175,10 +175,9 @@ public sealed class ModelSelectionManager : Behaviour
 
     private SceneObject CreateDefaultButton(string label, Transform parent)
     {
-        var buttonObject = new SceneObject("Button", parent);
-        var rect = buttonObject.AddComponent<RectTransform>();
-        buttonObject.AddComponent<CanvasRenderer>();
-        var image = buttonObject.AddComponent<Image>();
+        var rect = UiKit.NewElement("Button", parent);
+        var buttonObject = rect.SceneObject;
+        var image = UiKit.AddImage(rect);
         buttonObject.AddComponent<Button>();
         rect.SizeDelta = new Vector2(210f, 44f);
         image.Color = inactiveButtonColor;
@@ -186,10 +185,8 @@ public sealed class ModelSelectionManager : Behaviour
         outline.EffectColor = new Color(1f, 1f, 1f, 0.15f);
         outline.EffectDistance = new Vector2(1f, -1f);
 
-        var textObject = new SceneObject("Text", buttonObject.Transform);
-        var textRect = textObject.AddComponent<RectTransform>();
-        textObject.AddComponent<CanvasRenderer>();
-        var text = textObject.AddComponent<TextLabel>();
+        var textRect = UiKit.NewElement("Text", rect);
+        var text = UiKit.AddLabel(textRect);
         textRect.AnchorMin = Vector2.Zero;
         textRect.AnchorMax = Vector2.One;
         textRect.SizeDelta = Vector2.Zero;

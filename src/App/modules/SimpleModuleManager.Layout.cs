@@ -8,36 +8,12 @@ namespace OVL.Modules;
 // The catalogue's run-time panel: built when the scene authors no chapter list or no module grid.
 public sealed partial class SimpleModuleManager
 {
-    private static readonly Color CardColor = new(0.16f, 0.175f, 0.18f, 1f);
-    private static readonly Color CardIconAreaColor = new(0.22f, 0.29f, 0.3f, 1f);
-
     // Rect values go in the order anchorMin, anchorMax, offsetMin, offsetMax; the pivot stays centred.
-    private static RectTransform CreateRect(string name, Transform? parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
-    {
-        var obj = new SceneObject(name, parent.OrNull());
-        var rect = obj.AddComponent<RectTransform>();
-        SetRect(rect, anchorMin, anchorMax, offsetMin, offsetMax);
-        return rect;
-    }
+    private static RectTransform CreateRect(string name, Transform? parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax) =>
+        UiKit.Rect(name, parent.OrNull(), anchorMin, anchorMax, offsetMin, offsetMax);
 
-    private static void SetRect(RectTransform rect, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
-    {
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.OffsetMin = offsetMin;
-        rect.OffsetMax = offsetMax;
-    }
-
-    private static SceneObject CreatePanel(string name, Transform? parent, Color color, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
-    {
-        var obj = new SceneObject(name, parent.OrNull());
-        var rect = obj.AddComponent<RectTransform>();
-        obj.AddComponent<CanvasRenderer>();
-        var image = obj.AddComponent<Image>();
-        SetRect(rect, anchorMin, anchorMax, offsetMin, offsetMax);
-        image.Color = color;
-        return obj;
-    }
+    private static SceneObject CreatePanel(string name, Transform? parent, Color color, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax) =>
+        UiKit.Panel(name, parent.OrNull(), color, anchorMin, anchorMax, offsetMin, offsetMax).SceneObject;
 
     private static TextLabel CreateText(
         string name,
@@ -50,49 +26,32 @@ public sealed partial class SimpleModuleManager
         Vector2 offsetMin,
         Vector2 offsetMax,
         TextAlignment alignment,
-        FontStyle style)
-    {
-        var obj = new SceneObject(name, parent.OrNull());
-        var rect = obj.AddComponent<RectTransform>();
-        obj.AddComponent<CanvasRenderer>();
-        var label = obj.AddComponent<TextLabel>();
-        SetRect(rect, anchorMin, anchorMax, offsetMin, offsetMax);
-        label.Text = value;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.FontStyle = style;
-        label.WordWrapping = true;
-        return label;
-    }
+        FontStyle style) =>
+        UiKit.Label(name, parent.OrNull(), value, size, color, anchorMin, anchorMax, offsetMin, offsetMax, alignment, style);
 
     private static Button CreateButton(string name, Transform? parent, string label, Color color, Vector2 anchorMin, Vector2 anchorMax)
     {
-        var obj = new SceneObject(name, parent.OrNull());
-        var rect = obj.AddComponent<RectTransform>();
-        obj.AddComponent<CanvasRenderer>();
-        var image = obj.AddComponent<Image>();
-        var button = obj.AddComponent<Button>();
-        var layout = obj.AddComponent<LayoutElement>();
-        SetRect(rect, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
+        var rect = UiKit.NewElement(name, parent.OrNull());
+        var image = UiKit.AddImage(rect);
+        var button = rect.SceneObject.AddComponent<Button>();
+        var layout = rect.SceneObject.AddComponent<LayoutElement>();
+        UiKit.Place(rect, anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
         image.Color = color;
         layout.PreferredHeight = 54f;
-        CreateText("Label", obj.Transform, label, 14f, Color.White, Vector2.Zero, Vector2.One,
+        CreateText("Label", rect, label, 14f, Color.White, Vector2.Zero, Vector2.One,
             new Vector2(14f, 4f), new Vector2(-14f, -4f), TextAlignment.MiddleLeft, FontStyle.Bold);
         return button;
     }
 
     private Transform CreateModuleCard()
     {
-        var card = new SceneObject("ModuleCard", moduleGridContainer.OrNull());
-        var cardRect = card.AddComponent<RectTransform>();
-        card.AddComponent<CanvasRenderer>();
-        var image = card.AddComponent<Image>();
-        var button = card.AddComponent<Button>();
-        image.Color = CardColor;
+        var cardRect = UiKit.NewElement("ModuleCard", moduleGridContainer.OrNull());
+        var image = UiKit.AddImage(cardRect);
+        var button = cardRect.SceneObject.AddComponent<Button>();
+        image.Color = UiPalette.Control;
         button.Transition = SelectableTransition.ColorTint;
 
-        var background = CreatePanel("Background", cardRect, CardIconAreaColor,
+        var background = CreatePanel("Background", cardRect, UiPalette.IconArea,
             new Vector2(0.04f, 0.35f), new Vector2(0.96f, 0.96f), Vector2.Zero, Vector2.Zero);
         var content = CreateRect("Content", cardRect, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         // "Content" fills the card, so the icon area keeps its place while its path becomes "Content/Background".
@@ -107,8 +66,8 @@ public sealed partial class SimpleModuleManager
 
     private void BuildCatalogUI()
     {
-        var canvasObject = new SceneObject("Orvalle Module Catalog");
-        var canvasRect = canvasObject.AddComponent<RectTransform>();
+        var canvasRect = UiKit.NewElement("Orvalle Module Catalog", null);
+        var canvasObject = canvasRect.SceneObject;
         var canvas = canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         canvasObject.AddComponent<GraphicRaycaster>();
@@ -132,29 +91,24 @@ public sealed partial class SimpleModuleManager
         scaler.ReferencePixelsPerUnit = 100f;
         scaler.DynamicPixelsPerUnit = 1f;
 
-        var background = CreatePanel("Background", canvasRect, new Color(0.105f, 0.115f, 0.12f, 1f),
+        var background = CreatePanel("Background", canvasRect, UiPalette.Panel,
             Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         background.Transform.SetAsFirstSibling();
 
-        var header = CreatePanel("Header", canvasRect, new Color(0.075f, 0.085f, 0.09f, 1f),
+        var header = CreatePanel("Header", canvasRect, UiPalette.Header,
             new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -82f), Vector2.Zero);
-        appTitleText = CreateText("Brand", header.Transform, appTitle, 25f, new Color(0.94f, 0.95f, 0.94f, 1f),
+        appTitleText = CreateText("Brand", header.Transform, appTitle, 25f, UiPalette.Text,
             Vector2.Zero, Vector2.One, new Vector2(34f, 0f), new Vector2(-34f, 0f),
             TextAlignment.MiddleLeft, FontStyle.Bold);
 
-        var topics = CreatePanel("Topics", canvasRect, new Color(0.13f, 0.14f, 0.145f, 1f),
+        var topics = CreatePanel("Topics", canvasRect, UiPalette.Column,
             Vector2.Zero, new Vector2(0.205f, 1f), new Vector2(28f, 30f), new Vector2(-10f, -110f));
-        CreateText("TopicsLabel", topics.Transform, "TOPICS", 13f, new Color(0.54f, 0.76f, 0.75f, 1f),
+        CreateText("TopicsLabel", topics.Transform, "TOPICS", 13f, UiPalette.Accent,
             new Vector2(0f, 1f), Vector2.One, new Vector2(18f, -40f), new Vector2(-16f, -16f),
             TextAlignment.MiddleLeft, FontStyle.Bold);
         var chapterList = CreateRect("ChapterList", topics.Transform, Vector2.Zero, Vector2.One,
             new Vector2(12f, 12f), new Vector2(-12f, -58f));
-        var chapterLayout = chapterList.SceneObject.AddComponent<VerticalLayoutGroup>();
-        chapterLayout.Spacing = 8f;
-        chapterLayout.ChildControlWidth = true;
-        chapterLayout.ChildControlHeight = true;
-        chapterLayout.ChildForceExpandWidth = true;
-        chapterLayout.ChildForceExpandHeight = false;
+        UiKit.Column(chapterList, 8f);
         var chapterFitter = chapterList.SceneObject.AddComponent<ContentSizeFitter>();
         chapterFitter.VerticalFit = FitMode.PreferredSize;
         chapterFitter.HorizontalFit = FitMode.Unconstrained;

@@ -42,7 +42,7 @@ public sealed partial class SimpleModuleManager : Behaviour
         public List<Module> modules = new();
     }
 
-    private static readonly Color ChapterIdleColor = new(0.16f, 0.175f, 0.18f, 1f);
+    private static readonly Color ChapterIdleColor = UiPalette.Control;
     private static readonly Color ChapterSelectedColor = new(0.2f, 0.34f, 0.34f, 1f);
     private static readonly Color IconShownColor = new(1f, 1f, 1f, 1f);
     private static readonly Color IconEmptyColor = new(0.21f, 0.29f, 0.3f, 1f);

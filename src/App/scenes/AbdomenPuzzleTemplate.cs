@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
+using OVL.Localization;
 using static ModelKit;
 
 /// <summary>
@@ -138,11 +139,11 @@ internal static class AbdomenPuzzleTemplate
     // The organ's first child: its name in the current language, in front of it; it does not turn with the organ.
     private static void BuildLabel(Transform organ, Organ o)
     {
-        var canvas = SceneUi.WorldCanvas(LabelName, organ, new Vector2(220f, 36f), new Vector3(o.Label.X, o.Label.Y, -o.Size.Z / 2 - 0.06f),
+        var canvas = UiKit.WorldCanvas(LabelName, organ, new Vector2(220f, 36f), new Vector3(o.Label.X, o.Label.Y, -o.Size.Z / 2 - 0.06f),
             MathUtil.Euler(new Vector3(0f, 0f, -o.TargetTurn)), 0.0024f);
-        var rect = SceneUi.Root(canvas);
-        SceneUi.Panel(rect, new Color(0.08f, 0.09f, 0.1f, 0.85f));
-        SceneUi.Text(SceneUi.Fill("Text", rect, 6f, 2f, 6f, 2f), o.Slot, 22f, SceneUi.TextColor, TextAlignment.MiddleCenter, FontStyle.Bold, o.LabelKey);
+        var rect = UiKit.Root(canvas);
+        UiKit.Panel(rect, new Color(0.08f, 0.09f, 0.1f, 0.85f));
+        UiKit.Text(UiKit.Fill("Text", rect, 6f, 2f, 6f, 2f), o.Slot, 22f, UiPalette.Text, TextAlignment.MiddleCenter, FontStyle.Bold).Localize(o.LabelKey);
     }
 
     private static void BuildShape(Transform parent, Shape shape, Color color)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using OVL.Localization;
-using static SceneUi;
+using static Engine.UI.UiKit;
 
 /// <summary>
 /// The language panel at the top right of the main view: a world-space canvas with a heading and the current
@@ -58,7 +58,7 @@ public static class LanguagePanel
         Panel(panel, PanelColor);
 
         Text(Element("Heading", root, 18, 10, 190, 36), "Language", 22f, HeadingColor, TextAlignment.MiddleLeft,
-            FontStyle.Bold, "ui_language", wordWrapping: false, raycastTarget: true);
+            FontStyle.Bold, wordWrapping: false, raycastTarget: true).Localize("ui_language");
         var current = AddText(Element("Current Language", root, 212, 10, 210, 36), "", 20f, AccentColor, TextAlignment.MiddleRight);
         current.UseFont(fonts, "latin");
 

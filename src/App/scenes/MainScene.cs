@@ -20,5 +20,6 @@ public static class MainScene
         MainSceneAbdomenPuzzle.Build(world);
         MainSceneModeSwitch.Build(world);
         MainSceneKeyboard.Build(world);
+        MainSceneViewer.Build(world);
     }
 }

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
+using OVL.Localization;
 using OVL.Modules;
-using static SceneUi;
+using static Engine.UI.UiKit;
 
 /// <summary>
 /// The catalogue's "Abdomen Puzzle" exercise, last in the "Exercises" chapter: a module template holding the
@@ -25,7 +26,7 @@ public static class MainSceneAbdomenPuzzle
     public const string IconPath = MainSceneModuleIcons.Folder + "abdomen_puzzle";
 
     /// <summary>Where a variant stands, relative to the catalogue's spawn point.</summary>
-    public static readonly Vector3 PuzzleOffset = new(0.25f, -0.15f, -1.2f);
+    public static readonly Vector3 PuzzleOffset = new(0.55f, -0.15f, -1.2f);
 
     public static void Build(World world)
     {
@@ -81,17 +82,17 @@ public static class MainSceneAbdomenPuzzle
     // A row of three buttons above the puzzle, with a hint under them.
     private static void BuildPanel(Transform root, abdomenPuzzleSetup setup)
     {
-        var canvas = WorldCanvas(PanelName, root, new Vector2(620f, 112f), PuzzleOffset + new Vector3(0.1f, 0.92f, 0f), Quaternion.Identity, 0.0022f);
+        var canvas = WorldCanvas(PanelName, root, new Vector2(620f, 112f), PuzzleOffset + new Vector3(0.3f, 0.92f, 0f), Quaternion.Identity, 0.0022f);
         var rect = Root(canvas);
-        Panel(rect, PanelColor);
+        Panel(rect, UiPalette.Panel.WithAlpha(0.96f));
         var digestive = Button(Rect(DigestiveButtonName, rect, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(12f, -60f), new Vector2(232f, -12f)),
-            "Digestive organs", ButtonColor, 17f, "abdomen_digestive");
+            "Digestive organs", UiPalette.Control, 17f).Localize("abdomen_digestive");
         var kidneys = Button(Rect(KidneysButtonName, rect, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(242f, -60f), new Vector2(472f, -12f)),
-            "Kidneys and bladder", ButtonColor, 17f, "abdomen_kidneys");
+            "Kidneys and bladder", UiPalette.Control, 17f).Localize("abdomen_kidneys");
         var reset = Button(Rect(ResetButtonName, rect, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(482f, -60f), new Vector2(608f, -12f)),
-            "Reset", new Color(0.45f, 0.2f, 0.2f, 1f), 17f, "abdomen_reset");
+            "Reset", new Color(0.45f, 0.2f, 0.2f, 1f), 17f).Localize("abdomen_reset");
         Text(Rect("Hint", rect, Vector2.Zero, new Vector2(1f, 0f), new Vector2(12f, 8f), new Vector2(-12f, 44f)),
-            "Drag each organ into its place.", 16f, AccentColor, TextAlignment.MiddleCenter, key: "abdomen_hint");
+            "Drag each organ into its place.", 16f, UiPalette.Accent, TextAlignment.MiddleCenter).Localize("abdomen_hint");
         digestive.OnClick.AddAuthoredListener(setup, static (s, variant) => s.ActivatePuzzle(variant), 0);
         kidneys.OnClick.AddAuthoredListener(setup, static (s, variant) => s.ActivatePuzzle(variant), 1);
         reset.OnClick.AddAuthoredListener(setup, static s => s.resetPuzzle());

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using OVL.Localization;
 using OVL.Modules;
-using static SceneUi;
+using static Engine.UI.UiKit;
 
 /// <summary>
 /// The module catalogue of the main scene: an authored panel on the left of the view (title, "Models"
@@ -32,18 +33,18 @@ public static class MainSceneCatalog
         var canvas = CameraCanvas(CanvasName, camera, CanvasSize, new Vector3(-0.46f, 0f, 1f), 0.0015f, 20);
         var root = canvas.RectTransform!;
         root.SceneObject.AddComponent<ToggleScript>();
-        Panel(Fill("Background", root, 0f, 0f, 0f, 0f), PanelColor);
+        Panel(Fill("Background", root, 0f, 0f, 0f, 0f), UiPalette.Panel.WithAlpha(0.96f));
 
         var header = TopBand("Header", root, 0f, 64f, 0f, 0f);
-        Panel(header, HeaderColor);
+        Panel(header, UiPalette.Header);
         var title = Text(Rect("Brand", header, Vector2.Zero, Vector2.One, new Vector2(24f, 0f), new Vector2(-180f, 0f)),
-            "Orvalle - Kelvra 10", 24f, TextColor, TextAlignment.MiddleLeft, FontStyle.Bold);
+            "Orvalle - Kelvra 10", 24f, UiPalette.Text, TextAlignment.MiddleLeft, FontStyle.Bold);
         var modelsButton = Button(Rect(ModelsButtonName, header, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-164f, -20f), new Vector2(-16f, 20f)),
-            "Models", ButtonColor, 15f, "ui_models");
+            "Models", UiPalette.Control, 15f).Localize("ui_models");
 
         var topics = Rect("Topics", root, Vector2.Zero, new Vector2(0f, 1f), new Vector2(16f, 16f), new Vector2(236f, -80f));
-        Panel(topics, new Color(0.13f, 0.14f, 0.145f, 1f));
-        Text(TopBand("TopicsLabel", topics, 10f, 26f, 14f, 12f), "TOPICS", 13f, AccentColor, TextAlignment.MiddleLeft, FontStyle.Bold, "catalog_topics");
+        Panel(topics, UiPalette.Column);
+        Text(TopBand("TopicsLabel", topics, 10f, 26f, 14f, 12f), "TOPICS", 13f, UiPalette.Accent, TextAlignment.MiddleLeft, FontStyle.Bold).Localize("catalog_topics");
         var chapterList = TopBand(ChapterListName, topics, 44f, 0f, 10f, 10f);
         chapterList.Pivot = new Vector2(0.5f, 1f); // grows downwards from the label as the fitter sizes it
         Column(chapterList, 8f);
@@ -96,7 +97,7 @@ public static class MainSceneCatalog
     {
         var canvas = CameraCanvas(IconName, camera, new Vector2(240f, 60f), new Vector3(-0.8f, 0.5f, 1f), 0.0015f, 30);
         var root = canvas.RectTransform!;
-        Button(Fill(RestoreButtonName, root, 0f, 0f, 0f, 0f), "Show catalogue", new Color(0.18f, 0.52f, 0.95f, 1f), 16f, "ui_restore_catalog");
+        Button(Fill(RestoreButtonName, root, 0f, 0f, 0f, 0f), "Show catalogue", UiPalette.Highlight, 16f).Localize("ui_restore_catalog");
         root.SceneObject.SetActive(false);
         return root;
     }

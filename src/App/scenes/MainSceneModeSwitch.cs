@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
-using static SceneUi;
+using static Engine.UI.UiKit;
 
 /// <summary>
 /// The VR/MR mode switch of the main scene: a small panel at the bottom right of the view with the current
@@ -27,7 +27,7 @@ public static class MainSceneModeSwitch
     public const bool StartInVRMode = true;
 
     private static readonly Vector2 CanvasSize = new(260f, 112f);
-    private static readonly Color ModePanelColor = new(0.105f, 0.115f, 0.12f, 0.92f);
+    private static readonly Color ModePanelColor = UiPalette.Panel.WithAlpha(0.92f);
 
     public static void Build(World world)
     {
@@ -39,12 +39,12 @@ public static class MainSceneModeSwitch
         var canvas = CameraCanvas(CanvasName, Camera.Main, CanvasSize, new Vector3(0.8f, -0.47f, 1f), 0.0015f, 12);
         var root = Root(canvas);
         Panel(Fill("Background", root, 0f, 0f, 0f, 0f), ModePanelColor);
-        var label = Text(TopBand(LabelName, root, 8f, 36f, 14f, 14f), "\u25CF VR Mode", 18f, TextColor,
+        var label = Text(TopBand(LabelName, root, 8f, 36f, 14f, 14f), "\u25CF VR Mode", 18f, UiPalette.Text,
             TextAlignment.MiddleLeft, FontStyle.Bold);
         var vr = Button(Rect(VrButtonName, root, Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(14f, 12f), new Vector2(-5f, 56f)),
-            "VR", ButtonColor, 16f);
+            "VR", UiPalette.Control, 16f);
         var mr = Button(Rect(MrButtonName, root, new Vector2(0.5f, 0f), new Vector2(1f, 0f), new Vector2(5f, 12f), new Vector2(-14f, 56f)),
-            "MR", ButtonColor, 16f);
+            "MR", UiPalette.Control, 16f);
 
         var toggle = root.SceneObject.AddComponent<VRMRToggleManager>();
         toggle.startInVRMode = StartInVRMode;

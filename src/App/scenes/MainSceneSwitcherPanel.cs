@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using OVL.Localization;
 using OVL.Modules;
-using static SceneUi;
+using static Engine.UI.UiKit;
 
 /// <summary>
 /// The model switcher's panel on the left of the view: its title, dropdown, active-model label, one button
@@ -36,13 +37,13 @@ public static class MainSceneSwitcherPanel
         var canvas = CameraCanvas(CanvasName, Camera.Main, CanvasSize, new Vector3(-0.7f, 0f, 1f), 0.0015f, 10);
         var root = canvas.RectTransform!;
         root.SceneObject.AddComponent<ToggleScript>();
-        Panel(Fill("Background", root, 0f, 0f, 0f, 0f), PanelColor);
+        Panel(Fill("Background", root, 0f, 0f, 0f, 0f), UiPalette.Panel.WithAlpha(0.96f));
 
-        Text(TopBand("Title", root, 12f, 40f, 18f, 18f), "Learning Models", 22f, TextColor,
-            TextAlignment.MiddleLeft, FontStyle.Bold, "switcher_title");
+        Text(TopBand("Title", root, 12f, 40f, 18f, 18f), "Learning Models", 22f, UiPalette.Text,
+            TextAlignment.MiddleLeft, FontStyle.Bold).Localize("switcher_title");
 
         var dropdownRect = TopBand(DropdownName, root, 60f, 40f, 18f, 18f);
-        Panel(dropdownRect, ButtonColor);
+        Panel(dropdownRect, UiPalette.Control);
         var dropdown = dropdownRect.SceneObject.AddComponent<Dropdown>();
         dropdown.CaptionText = Text(Fill("Caption", dropdownRect, 12f, 4f, 36f, 4f), string.Empty, 15f, Color.White,
             TextAlignment.MiddleLeft, FontStyle.Normal);
@@ -53,15 +54,15 @@ public static class MainSceneSwitcherPanel
         dropdown.MaxVisibleItems = 10;
 
         var activeLabel = Text(TopBand(ActiveModelLabelName, root, 106f, 30f, 18f, 18f), "Active Model: None", 15f,
-            AccentColor, TextAlignment.MiddleLeft, FontStyle.Bold);
+            UiPalette.Accent, TextAlignment.MiddleLeft, FontStyle.Bold);
 
         var container = Rect(ButtonContainerName, root, Vector2.Zero, Vector2.One, new Vector2(18f, 80f), new Vector2(-18f, -144f));
         Column(container, 4f, controlHeight: false);
 
         var catalogButton = Button(Rect(CatalogButtonName, root, Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(18f, 20f), new Vector2(-5f, 64f)),
-            "Show catalogue", ButtonColor, 15f, "ui_restore_catalog");
+            "Show catalogue", UiPalette.Control, 15f).Localize("ui_restore_catalog");
         var quitButton = Button(Rect(QuitButtonName, root, new Vector2(0.5f, 0f), new Vector2(1f, 0f), new Vector2(5f, 20f), new Vector2(-18f, 64f)),
-            "Quit", new Color(0.55f, 0.2f, 0.2f, 1f), 15f, "ui_quit");
+            "Quit", new Color(0.55f, 0.2f, 0.2f, 1f), 15f).Localize("ui_quit");
         var exit = quitButton.SceneObject.AddComponent<ExitApplication>();
         quitButton.OnClick.AddAuthoredListener(exit, e => e.ExitApp());
 

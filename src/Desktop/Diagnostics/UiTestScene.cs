@@ -68,7 +68,7 @@ internal static class UiTestScene
 
     private static RectTransform CanvasAt(string name, Transform? parent, Vector3 position, Vector2 size, float scale)
     {
-        var root = SceneUi.Root(SceneUi.WorldCanvas(name, parent, size, position, Quaternion.Identity, scale));
+        var root = UiKit.Root(UiKit.WorldCanvas(name, parent, size, position, Quaternion.Identity, scale));
         if (parent is null)
         {
             Fill(Element("Background", root, 0, 0, size.X, size.Y), PanelColor);
@@ -77,21 +77,21 @@ internal static class UiTestScene
     }
 
     private static RectTransform Element(string name, RectTransform parent, float x, float y, float width, float height) =>
-        SceneUi.Element(name, parent, x, y, width, height);
+        UiKit.Element(name, parent, x, y, width, height);
 
     private static RectTransform Control(string name, RectTransform parent, float x, float y, float width, float height, string text)
     {
         var rect = Element(name, parent, x, y, width, height);
         Fill(rect, ControlColor);
-        Label(SceneUi.Fill("Label", rect, 10f, 0f, 10f, 0f), text, 20f, InkColor, TextAlignment.MiddleLeft);
+        Label(UiKit.Fill("Label", rect, 10f, 0f, 10f, 0f), text, 20f, InkColor, TextAlignment.MiddleLeft);
         return rect;
     }
 
-    private static Image Fill(RectTransform rect, Color color) => SceneUi.Panel(rect, color);
+    private static Image Fill(RectTransform rect, Color color) => UiKit.Panel(rect, color);
 
     // Test labels stay on one line, let long text run over and take pointer rays themselves.
     private static TextLabel Label(RectTransform rect, string text, float size, Color color, TextAlignment alignment) =>
-        SceneUi.Text(rect, text, size, color, alignment, wordWrapping: false, overflow: TextOverflow.Overflow, raycastTarget: true);
+        UiKit.Text(rect, text, size, color, alignment, wordWrapping: false, overflow: TextOverflow.Overflow, raycastTarget: true);
 
     /// <summary>Logs what reached the controls and shows the last line; also logs selection changes.</summary>
     private sealed class UiProbe : Behaviour
@@ -110,9 +110,9 @@ internal static class UiTestScene
             }
         }
 
-        protected internal override void Awake() => s_current = this;
+        protected override void Awake() => s_current = this;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             var selected = EventSystem.Current?.CurrentSelected;
             if (!ReferenceEquals(selected, _selected))
@@ -129,9 +129,9 @@ internal static class UiTestScene
         private Vector3 _origin;
         private float _time;
 
-        protected internal override void Start() => _origin = Transform.Position;
+        protected override void Start() => _origin = Transform.Position;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             _time += Time.DeltaTime;
             Transform.Position = _origin + new Vector3(0.3f * MathF.Sin(_time * 0.8f), 0f, 0f);

@@ -81,17 +81,12 @@ internal sealed class WorldCanvasLayer : ICanvasLayer
 
     private void Collect(in RenderView view)
     {
-        var registry = UiRegistry.For(view.World);
-        if (registry is null)
-        {
-            return;
-        }
         var eye = view.Camera.Transform.Position;
-        var canvases = registry.Canvases;
+        var canvases = UiCanvas.EnabledCanvases(view.World);
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (!UiUtil.IsLive(canvas) || canvas.RenderMode != CanvasRenderMode.WorldSpace || !canvas.IsRootCanvas
+            if (!canvas.IsLive || canvas.RenderMode != CanvasRenderMode.WorldSpace || !canvas.IsRootCanvas
                 || canvas.RectTransform is null)
             {
                 continue;

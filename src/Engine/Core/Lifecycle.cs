@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 using Engine.Sequences;
 
@@ -395,6 +394,9 @@ internal sealed class Lifecycle
         }
     }
 
+    [ThreadStatic] private static List<Component[]>? t_messageBuffers;
+    [ThreadStatic] private static int t_messageDepth;
+
     internal enum ContactMessage
     {
         TriggerEnter,
@@ -419,8 +421,19 @@ internal sealed class Lifecycle
         {
             return;
         }
-        // Over a copy: a message may add or remove components.
-        var buffer = ArrayPool<Component>.Shared.Rent(n);
+        // Over a copy: a message may add or remove components. The copies are kept per nesting depth and
+        // reused, so a steady stream of messages allocates nothing.
+        var buffers = t_messageBuffers ??= new List<Component[]>();
+        int depth = t_messageDepth++;
+        if (depth == buffers.Count)
+        {
+            buffers.Add(new Component[Math.Max(n, 8)]);
+        }
+        var buffer = buffers[depth];
+        if (buffer.Length < n)
+        {
+            buffers[depth] = buffer = new Component[Math.Max(n, buffer.Length * 2)];
+        }
         try
         {
             list.CopyTo(buffer);
@@ -449,7 +462,8 @@ internal sealed class Lifecycle
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(buffer, clearArray: true);
+            Array.Clear(buffer, 0, n);
+            t_messageDepth--;
         }
     }
 }

@@ -276,10 +276,16 @@ public class Transform : Component
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    /// <summary>Changes whenever any transform anywhere gets another parent (so caches of ancestors can be kept).</summary>
+    internal static int HierarchyVersion => s_hierarchyVersion;
+
+    private static int s_hierarchyVersion;
+
     internal void AttachParent(Transform? parent, int index)
     {
         _parent?.children.Remove(this);
         _parent = parent;
+        Interlocked.Increment(ref s_hierarchyVersion);
         MarkDirtyRecursive();
         if (parent is not null)
         {
@@ -424,5 +430,9 @@ public class Transform : Component
 
     internal void ForceDirty() => MarkDirtyRecursive();
 
-    internal void SetParentField(Transform? parent) => _parent = parent;
+    internal void SetParentField(Transform? parent)
+    {
+        _parent = parent;
+        Interlocked.Increment(ref s_hierarchyVersion);
+    }
 }

@@ -28,7 +28,7 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal PhysicsWorld? ignoringIn;
     [NonSerialized] internal Rigidbody? body;          // attached body as of the last step
     [NonSerialized] internal int bodyStamp = -1;
-    [NonSerialized] internal int bodyTransformVersion;
+    [NonSerialized] internal int bodyTransformVersion; // hierarchy version it was found at
 
     private WorldShape _shape;
     private int _shapeVersion;
@@ -99,6 +99,9 @@ public abstract class Collider : Behaviour
             return ref _shape;
         }
     }
+
+    /// <summary>The shape as last brought up to date (within a physics step, as of its start).</summary>
+    internal ref readonly WorldShape StepShape => ref _shape;
 
     internal abstract WorldShape ComputeShape(Transform t);
 

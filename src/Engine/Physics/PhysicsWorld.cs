@@ -50,9 +50,9 @@ public sealed class PhysicsWorld : WorldSystem
     private int _lastRegistration;
     private int _bodiesVersion;
 
-    private WorldShape[] _shapes = new WorldShape[16];
     private Collider[] _stepColliders = new Collider[16];
     private Rigidbody?[] _stepBodies = new Rigidbody?[16];
+    private SceneObject[] _stepObjects = new SceneObject[16];
     private ulong[] _candidates = new ulong[64];
     private PairState[] _pairs = new PairState[16];
     private PairState[] _nextPairs = new PairState[16];
@@ -124,17 +124,8 @@ public sealed class PhysicsWorld : WorldSystem
         _holes++;
         c.slot = -1;
         c.registeredIn = null;
-        // Its pairs end now, silently.
-        int kept = 0;
-        for (int i = 0; i < _pairCount; i++)
-        {
-            if (_pairs[i].Lo != c && _pairs[i].Hi != c)
-            {
-                _pairs[kept++] = _pairs[i];
-            }
-        }
-        Array.Clear(_pairs, kept, _pairCount - kept);
-        _pairCount = kept;
+        // Its pairs end now, silently: a pair whose collider has left counts as gone everywhere, and the
+        // next step drops it without a report.
     }
 
     internal void Register(Rigidbody body)
@@ -292,7 +283,7 @@ public sealed class PhysicsWorld : WorldSystem
         Compact();
         MoveBodies(dt);
         int n = Gather();
-        int candidates = _broad.FindPairs(_shapes, n, ref _candidates);
+        int candidates = _broad.FindPairs(n, ref _candidates);
         int next = Narrow(candidates);
         Resolve(next);
         Compare(next);
@@ -367,22 +358,26 @@ public sealed class PhysicsWorld : WorldSystem
     private int Gather()
     {
         int n = _count;
-        BroadPhase.Grow(ref _shapes, n);
+        _broad.Begin(n);
         BroadPhase.Grow(ref _stepColliders, n);
         BroadPhase.Grow(ref _stepBodies, n);
+        BroadPhase.Grow(ref _stepObjects, n);
         for (int i = 0; i < n; i++)
         {
             var c = _colliders[i]!;
             _stepColliders[i] = c;
-            _shapes[i] = c.Shape;
+            ref readonly var shape = ref c.Shape; // brought up to date for this step
+            _broad.SetBox(i, shape.Min, shape.Max);
             _stepBodies[i] = BodyOf(c);
+            _stepObjects[i] = c.SceneObject;
         }
         return n;
     }
 
     private Rigidbody? BodyOf(Collider c)
     {
-        int version = c.Transform.Version;
+        // The attached body changes only when a body comes or goes, or when the hierarchy changes.
+        int version = Transform.HierarchyVersion;
         if (c.bodyStamp != _bodiesVersion || c.bodyTransformVersion != version)
         {
             var body = c.AttachedRigidbody;
@@ -402,9 +397,7 @@ public sealed class PhysicsWorld : WorldSystem
             ulong pair = _candidates[k];
             int hi = (int)(pair >> 32);
             int lo = (int)(uint)pair;
-            var a = _stepColliders[lo];
-            var b = _stepColliders[hi];
-            if (a.SceneObject == b.SceneObject)
+            if (_stepObjects[lo] == _stepObjects[hi])
             {
                 continue;
             }
@@ -413,11 +406,13 @@ public sealed class PhysicsWorld : WorldSystem
             {
                 continue;
             }
+            var a = _stepColliders[lo];
+            var b = _stepColliders[hi];
             if (anyIgnored && _ignored.Contains(IgnoreKey(a, b)))
             {
                 continue;
             }
-            if (!ShapeContact.Test(_shapes[lo], _shapes[hi], out var contact))
+            if (!ShapeContact.Test(a.StepShape, b.StepShape, out var contact))
             {
                 continue;
             }
@@ -427,6 +422,8 @@ public sealed class PhysicsWorld : WorldSystem
                 Key = ((ulong)(uint)b.registration << 32) | (uint)a.registration,
                 Lo = a,
                 Hi = b,
+                LoRegistration = a.registration,
+                HiRegistration = b.registration,
                 LoIndex = lo,
                 HiIndex = hi,
                 Trigger = a.isTrigger || b.isTrigger,
@@ -559,7 +556,11 @@ public sealed class PhysicsWorld : WorldSystem
         {
             if (j >= next || (i < _pairCount && _pairs[i].Key < _nextPairs[j].Key))
             {
-                AddEvent(ref _exits, ref _exitCount, _pairs[i++]);
+                if (Alive(_pairs[i]))
+                {
+                    AddEvent(ref _exits, ref _exitCount, _pairs[i]);
+                }
+                i++;
             }
             else if (i >= _pairCount || _nextPairs[j].Key < _pairs[i].Key)
             {
@@ -578,6 +579,11 @@ public sealed class PhysicsWorld : WorldSystem
         }
         Array.Clear(_pairs, 0, _pairCount);
     }
+
+    /// <summary>Both colliders of the pair are still the registrations that made it.</summary>
+    private bool Alive(in PairState p) =>
+        p.Lo.registeredIn == this && p.Lo.registration == p.LoRegistration &&
+        p.Hi.registeredIn == this && p.Hi.registration == p.HiRegistration;
 
     private static void AddEvent(ref ContactEvent[] list, ref int count, in PairState p)
     {
@@ -747,6 +753,10 @@ public sealed class PhysicsWorld : WorldSystem
         for (int i = 0; i < _pairCount; i++)
         {
             ref readonly var p = ref _pairs[i];
+            if (!Alive(p))
+            {
+                continue;
+            }
             if (p.Lo == collider)
             {
                 results.Add(p.Hi);
@@ -822,6 +832,8 @@ public sealed class PhysicsWorld : WorldSystem
         public ulong Key;
         public Collider Lo;
         public Collider Hi;
+        public int LoRegistration;
+        public int HiRegistration;
         public int LoIndex;
         public int HiIndex;
         public bool Trigger;

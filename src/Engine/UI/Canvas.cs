@@ -24,6 +24,17 @@ public sealed class Canvas : UiBehaviour
     private int _version;
     private bool _layoutValid;
 
+    private static readonly List<Canvas> s_none = new();
+
+    /// <summary>
+    /// The enabled canvases of <paramref name="world"/>, in the order they were enabled. The list is the
+    /// world's own and changes as canvases come and go: read it within a frame, keep no copy of it.
+    /// </summary>
+    public static IReadOnlyList<Canvas> EnabledCanvases(World world) => UiRegistry.For(world)?.Canvases ?? s_none;
+
+    /// <summary>Enabled, on an object active in the hierarchy and not being destroyed: a canvas that is drawn and hit.</summary>
+    public bool IsLive => UiUtil.IsLive(this);
+
     public CanvasRenderMode RenderMode { get => renderMode; set => Set(ref renderMode, value); }
 
     public int SortingOrder { get => sortingOrder; set => Set(ref sortingOrder, value); }

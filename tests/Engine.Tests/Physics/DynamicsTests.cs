@@ -94,4 +94,38 @@ public sealed class DynamicsTests : PhysicsFixture
         World.Step(Dt);
         Assert.Equal(before + 9, Physics.StepCount);
     }
+
+    [Fact]
+    public void A_body_ignoring_the_floor_falls_through_it_and_a_throwing_report_does_not_stop_the_others()
+    {
+        var floor = Floor();
+        var ghost = Add<SphereCollider>(new SceneObject("ghost"));
+        ghost.Transform.Position = new Vector3(0f, 1f, 0f);
+        Add<Rigidbody>(ghost.SceneObject);
+        Physics.IgnoreCollision(ghost, floor);
+        var ball = Add<SphereCollider>(new SceneObject("ball"));
+        ball.Transform.Position = new Vector3(3f, 1f, 0f);
+        Add<Rigidbody>(ball.SceneObject);
+        var recorder = ball.SceneObject.AddComponent<Recorder>();
+        recorder.onTrigger = (_, _) => throw new InvalidOperationException("never a trigger here");
+        var thrower = ball.SceneObject.AddComponent<CollisionThrower>();
+
+        World.Run(120, Dt);
+
+        Assert.True(ghost.Transform.Position.Y < -5f, $"ghost at {ghost.Transform.Position}");
+        Assert.InRange(ball.Transform.Position.Y, 0.49f, 0.5f);
+        Assert.Equal(new[] { "floor.OnCollisionEnter(ball)", "ball.OnCollisionEnter(floor)" }, Contacts()); // the earlier collider first
+        Assert.Equal(1, thrower.calls);
+    }
+
+    private sealed class CollisionThrower : Behaviour
+    {
+        internal int calls;
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            calls++;
+            throw new InvalidOperationException("boom");
+        }
+    }
 }

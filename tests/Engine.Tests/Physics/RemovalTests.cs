@@ -91,5 +91,11 @@ public sealed class RemovalTests : PhysicsFixture
         Frames(1);
         Assert.Equal(new[] { "slot.OnTriggerEnter(organ)", "organ.OnTriggerEnter(slot)" }, Contacts());
         Assert.True(Physics.GetIgnoreCollision(organ, other)); // never a contact between the two
+
+        CallLog.Clear();
+        organ.Enabled = false;
+        organ.Enabled = true; // off and on again between two steps: it left, so it enters anew
+        Frames(1);
+        Assert.Equal(new[] { "slot.OnTriggerEnter(organ)", "organ.OnTriggerEnter(slot)" }, Contacts());
     }
 }

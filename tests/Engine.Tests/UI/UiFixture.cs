@@ -26,47 +26,21 @@ internal sealed class UiFixture : IDisposable
     /// <summary>A world-space canvas with a ray caster, <paramref name="distance"/> in front of the camera, 0.01 units per canvas unit.</summary>
     public Canvas MakeCanvas(string name, Vector2 size, float distance = 10f, int sortingOrder = 0, float scale = 0.01f)
     {
-        var obj = new SceneObject(name);
-        var rt = obj.AddComponent<RectTransform>();
-        var canvas = obj.AddComponent<Canvas>();
-        obj.AddComponent<GraphicRaycaster>();
+        var canvas = UiKit.WorldCanvas(name, null, size, new Vector3(0f, 0f, distance), Quaternion.Identity, scale);
         canvas.SortingOrder = sortingOrder;
-        rt.SizeDelta = size;
-        rt.LocalPosition = new Vector3(0f, 0f, distance);
-        rt.LocalScale = new Vector3(scale);
         return canvas;
     }
 
     /// <summary>A UI element made the way scene code makes one: anchors, then offsets, pivot at the centre.</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
-    {
-        var obj = new SceneObject(name, parent);
-        var rt = obj.AddComponent<RectTransform>();
-        rt.AnchorMin = anchorMin;
-        rt.AnchorMax = anchorMax;
-        rt.OffsetMin = offsetMin;
-        rt.OffsetMax = offsetMax;
-        return rt;
-    }
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax) =>
+        UiKit.Rect(name, parent, anchorMin, anchorMax, offsetMin, offsetMax);
 
-    public static Image Panel(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, Color? color = null)
-    {
-        var rt = Rect(name, parent, anchorMin, anchorMax, offsetMin, offsetMax);
-        rt.SceneObject.AddComponent<CanvasRenderer>();
-        var image = rt.SceneObject.AddComponent<Image>();
-        image.Color = color ?? Color.White;
-        return image;
-    }
+    public static Image Panel(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, Color? color = null) =>
+        UiKit.Panel(Rect(name, parent, anchorMin, anchorMax, offsetMin, offsetMax), color ?? Color.White);
 
     /// <summary>A fixed-size element (centre anchors) at <paramref name="position"/> from its parent's centre.</summary>
-    public static RectTransform Sized(string name, Transform parent, Vector2 size, Vector2 position = default)
-    {
-        var obj = new SceneObject(name, parent);
-        var rt = obj.AddComponent<RectTransform>();
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
+    public static RectTransform Sized(string name, Transform parent, Vector2 size, Vector2 position = default) =>
+        UiKit.Sized(name, parent, size, position);
 
     public static T With<T>(RectTransform rt) where T : Component, new() => rt.SceneObject.AddComponent<T>();
 
