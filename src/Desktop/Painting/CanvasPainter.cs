@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Desktop.Text;
 using Engine.Core;
 using Engine.UI;
@@ -10,12 +11,15 @@ namespace Desktop.Painting;
 /// Paints a world-space canvas's element tree into its surface: in hierarchy order, only active objects
 /// and drawn graphics, each element at its rect; an outline under its graphic; a rect mask clipping what
 /// lies below it. A canvas nested in another belongs to the outer one and is painted as part of it.
+/// A repaint first compares each element with what it painted last time and repaints only the pixels of
+/// those that changed (a hover repaints one button, a new topic the card grid); an element wholly outside
+/// its mask is neither laid out nor painted.
 /// </summary>
 internal sealed class CanvasPainter : IDisposable
 {
     /// <summary>
     /// Least bitmap pixels per canvas unit before the size cap: panels are seen at about one screen pixel per
-    /// unit, and twice that keeps text crisp when seen closer; mipmaps keep it smooth when seen smaller.
+    /// unit, and twice that keeps text crisp when seen closer.
     /// </summary>
     public const float Oversampling = 2f;
 
@@ -24,7 +28,11 @@ internal sealed class CanvasPainter : IDisposable
     private readonly TextEngine _text;
     private readonly RichTextMarkup _markup;
     private readonly SpriteImages _sprites;
+    private readonly PreparedImages _prepared = new();
     private readonly SKPaint _paint = new() { IsAntialias = true };
+    private readonly List<PaintOp> _ops = new();
+    private readonly List<SKRect> _clips = new();
+    private readonly DamageList _damage = new();
 
     public CanvasPainter(TextEngine text, RichTextMarkup markup, SpriteImages sprites)
     {
@@ -44,7 +52,7 @@ internal sealed class CanvasPainter : IDisposable
         return CanvasResolution.For(size.X, size.Y, MathF.Max(Oversampling, PixelsPerUnitOf(canvas)));
     }
 
-    /// <summary>Repaints the surface when the canvas changed since it was painted; says whether it did.</summary>
+    /// <summary>Repaints what changed on the canvas since it was painted; says whether it looked again.</summary>
     public bool PaintIfChanged(UiCanvas canvas, CanvasSurface surface)
     {
         var resolution = ResolutionOf(canvas);
@@ -53,14 +61,19 @@ internal sealed class CanvasPainter : IDisposable
         {
             return false;
         }
-        Paint(canvas, surface, resolution, version);
+        Paint(canvas, surface, resolution, version, whole: false);
         return true;
     }
 
     /// <summary>Repaints the whole surface now, whether or not the canvas changed.</summary>
-    public void PaintWhole(UiCanvas canvas, CanvasSurface surface) => Paint(canvas, surface, ResolutionOf(canvas), canvas.Version);
+    public void PaintWhole(UiCanvas canvas, CanvasSurface surface) =>
+        Paint(canvas, surface, ResolutionOf(canvas), canvas.Version, whole: true);
 
-    public void Dispose() => _paint.Dispose();
+    public void Dispose()
+    {
+        _prepared.Dispose();
+        _paint.Dispose();
+    }
 
     // A canvas scaler's dynamic pixels per unit asks for a finer bitmap.
     private static float PixelsPerUnitOf(UiCanvas canvas)
@@ -69,66 +82,206 @@ internal sealed class CanvasPainter : IDisposable
         return scaler is not null && scaler.Enabled && scaler.DynamicPixelsPerUnit > 0f ? scaler.DynamicPixelsPerUnit : 1f;
     }
 
-    private void Paint(UiCanvas canvas, CanvasSurface surface, CanvasResolution resolution, int version)
+    private void Paint(UiCanvas canvas, CanvasSurface surface, CanvasResolution resolution, int version, bool whole)
     {
-        var sk = surface.BeginPaint(resolution);
-        if (sk is not null && canvas.Transform is RectTransform root)
+        whole |= surface.Prepare(resolution);
+        _damage.Clear();
+        if (resolution.IsEmpty || canvas.Transform is not RectTransform root)
         {
-            PaintNode(sk, root, root, new PaintSpace(root.Rect));
+            surface.EndPaint(version, _damage, whole: false);
+            return;
         }
-        surface.EndPaint(version);
+        var space = new PaintSpace(root.Rect);
+        var records = surface.Records;
+        records.BeginPass();
+        _ops.Clear();
+        _clips.Clear();
+        _clips.Add(new SKRect(0f, 0f, resolution.Width / resolution.PixelsPerUnit, resolution.Height / resolution.PixelsPerUnit));
+        ulong previous = 0;
+        Collect(root, root, space, resolution.PixelsPerUnit, records, ref previous);
+        records.Sweep(_damage);
+        if (whole)
+        {
+            _damage.Clear();
+            _damage.Add(new SKRectI(0, 0, resolution.Width, resolution.Height));
+        }
+        _damage.ClampTo(resolution.Width, resolution.Height);
+        var sk = _damage.Count > 0 ? surface.BeginPaint(_damage) : null;
+        if (sk is not null)
+        {
+            PaintOps(sk, space);
+        }
+        surface.EndPaint(version, _damage, whole);
     }
 
-    private void PaintNode(SKCanvas sk, RectTransform root, Transform node, PaintSpace space)
+    // Walks the tree in paint order, recording what each drawn element would paint and where, and adding to
+    // the damage every element whose pixels differ from last time (its old and its new rectangle).
+    private void Collect(RectTransform root, Transform node, PaintSpace space, float ppu, PaintRecords records, ref ulong previous)
     {
         var obj = node.SceneObject;
         if (!obj.ActiveSelf)
         {
             return;
         }
-        int restoreTo = -1;
+        bool clipped = false;
         if (node is RectTransform rt)
         {
             var rect = space.ToPaint(rt.GetRectIn(root));
             var graphic = obj.GetComponent<Graphic>();
             if (graphic is not null && graphic.IsDrawn)
             {
-                PaintGraphic(sk, graphic, rt, rect, space);
+                CollectGraphic(graphic, rt, rect, space, ppu, records, ref previous);
             }
             var mask = obj.GetComponent<RectMask>();
             if (mask is not null && mask.Enabled)
             {
-                restoreTo = sk.Save();
-                sk.ClipRect(rect, SKClipOperation.Intersect, antialias: false);
+                var clip = Intersect(_clips[^1], rect);
+                _clips.Add(clip);
+                _ops.Add(new PaintOp { Kind = OpKind.PushClip, Rect = rect });
+                clipped = true;
             }
         }
         for (int i = 0; i < node.ChildCount; i++)
         {
-            PaintNode(sk, root, node.GetChild(i), space);
+            Collect(root, node.GetChild(i), space, ppu, records, ref previous);
         }
-        if (restoreTo >= 0)
+        if (clipped)
         {
-            sk.RestoreToCount(restoreTo);
+            _clips.RemoveAt(_clips.Count - 1);
+            _ops.Add(new PaintOp { Kind = OpKind.PopClip });
         }
     }
 
-    private void PaintGraphic(SKCanvas sk, Graphic graphic, RectTransform rt, SKRect rect, PaintSpace space)
+    private void CollectGraphic(Graphic graphic, RectTransform rt, SKRect rect, PaintSpace space, float ppu,
+        PaintRecords records, ref ulong previous)
     {
-        var color = ToSkia(graphic.DrawColor);
+        var clip = _clips[^1];
         // An element scaled within its canvas draws its text and outline at that scale.
         var local = rt.Rect;
         float scale = local.Width > 0f ? rect.Width / local.Width : local.Height > 0f ? rect.Height / local.Height : 1f;
-        var outline = graphic.SceneObject.GetComponent<Outline>();
-        if (outline is not null && !outline.Enabled)
+        var outline = LiveOutline(graphic);
+        float margin = outline is null ? 0f : OutlineReach(outline, scale);
+
+        var h = Fingerprint.Start();
+        h.Add(graphic.InstanceId);
+        h.Add(graphic.StateFingerprint);
+        var c = graphic.DrawColor;
+        h.Add(c.R);
+        h.Add(c.G);
+        h.Add(c.B);
+        h.Add(c.A);
+        AddRect(ref h, rect);
+        AddRect(ref h, clip);
+        if (outline is not null)
         {
-            outline = null;
+            h.Add(outline.InstanceId);
+            h.Add(outline.StateFingerprint);
         }
+        if (graphic is Image { Sprite: { } sprite })
+        {
+            h.Add(sprite.Pixels is null ? 0 : RuntimeHelpers.GetHashCode(sprite.Pixels));
+        }
+        // What was painted just before: a change of order repaints the elements whose neighbour changed.
+        h.Add(previous);
+        ulong hash = h.Value;
+        previous = (ulong)graphic.InstanceId;
+
+        var record = records.Visit(rt, out bool isNew);
+        if (isNew || record.Hash != hash)
+        {
+            _damage.Add(record.Bounds);
+            record.Hash = hash;
+            record.Layout = null;
+            var reach = Inflate(rect, margin);
+            bool visible = Intersects(reach, clip);
+            if (visible && graphic is TextLabel label)
+            {
+                record.Layout = LayoutOf(label, rect, scale);
+                if (record.Layout is not null)
+                {
+                    // Text may run past its rect (overflow, a diacritic above the line): its lines decide.
+                    reach = Union(reach, Inflate(InkOf(record.Layout, rect, scale, label.FontSize), margin));
+                }
+            }
+            record.Bounds = visible ? ToPixels(Intersect(reach, clip), ppu) : default;
+            _damage.Add(record.Bounds);
+        }
+        if (record.Bounds.Width > 0)
+        {
+            _ops.Add(new PaintOp { Kind = OpKind.Graphic, Graphic = graphic, Rect = rect, Scale = scale, Record = record });
+        }
+    }
+
+    private void PaintOps(SKCanvas sk, PaintSpace space)
+    {
+        int depth = 0;
+        var damageBounds = _damage[0];
+        for (int i = 1; i < _damage.Count; i++)
+        {
+            var d = _damage[i];
+            damageBounds = new SKRectI(Math.Min(damageBounds.Left, d.Left), Math.Min(damageBounds.Top, d.Top),
+                Math.Max(damageBounds.Right, d.Right), Math.Max(damageBounds.Bottom, d.Bottom));
+        }
+        for (int i = 0; i < _ops.Count; i++)
+        {
+            var op = _ops[i];
+            switch (op.Kind)
+            {
+                case OpKind.PushClip:
+                    sk.Save();
+                    sk.ClipRect(op.Rect, SKClipOperation.Intersect, antialias: false);
+                    depth++;
+                    break;
+                case OpKind.PopClip:
+                    sk.Restore();
+                    depth--;
+                    break;
+                default:
+                    if (Touches(op.Record!.Bounds, damageBounds))
+                    {
+                        PaintGraphic(sk, op, space);
+                    }
+                    break;
+            }
+        }
+        while (depth-- > 0)
+        {
+            sk.Restore();
+        }
+    }
+
+    private bool Touches(SKRectI bounds, SKRectI damageBounds)
+    {
+        if (!bounds.IntersectsWith(damageBounds))
+        {
+            return false;
+        }
+        for (int i = 0; i < _damage.Count; i++)
+        {
+            if (bounds.IntersectsWith(_damage[i]))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void PaintGraphic(SKCanvas sk, in PaintOp op, PaintSpace space)
+    {
+        var graphic = op.Graphic!;
+        var rect = op.Rect;
+        float scale = op.Scale;
+        var color = ToSkia(graphic.DrawColor);
+        var outline = LiveOutline(graphic);
         var outlineColor = outline is null ? default : OutlineColor(outline, graphic);
 
         switch (graphic)
         {
-            case TextLabel label:
-                PaintLabel(sk, label, rect, scale, color, outline, outlineColor, space);
+            case TextLabel:
+                if (op.Record!.Layout is { } layout)
+                {
+                    PaintLabel(sk, layout, rect, scale, color, outline, outlineColor, space);
+                }
                 break;
             case Image image:
                 var sprite = _sprites.ImageOf(image.Sprite);
@@ -137,10 +290,10 @@ internal sealed class CanvasPainter : IDisposable
                     foreach (var direction in s_outlineDirections)
                     {
                         var offset = Offset(outline, direction, scale, space);
-                        ImagePainter.Paint(sk, Shift(rect, offset), image, sprite, outlineColor, _paint);
+                        ImagePainter.Paint(sk, Shift(rect, offset), image, sprite, outlineColor, _paint, _prepared);
                     }
                 }
-                ImagePainter.Paint(sk, rect, image, sprite, color, _paint);
+                ImagePainter.Paint(sk, rect, image, sprite, color, _paint, _prepared);
                 break;
             default:
                 _paint.Reset();
@@ -150,16 +303,20 @@ internal sealed class CanvasPainter : IDisposable
         }
     }
 
-    private void PaintLabel(SKCanvas sk, TextLabel label, SKRect rect, float scale, SKColor color, Outline? outline,
-        SKColor outlineColor, PaintSpace space)
+    private TextLayout? LayoutOf(TextLabel label, SKRect rect, float scale)
     {
         string text = label.RichText ? _markup.Plain(label.Text) : label.Text;
         if (text.Length == 0 || scale <= 0f)
         {
-            return;
+            return null;
         }
         var style = LabelText.StyleOf(label.Font, label.FontSize, label.FontStyle);
-        var layout = _text.Layout(text, style, LabelText.BoxOf(label, rect.Width / scale, rect.Height / scale));
+        return _text.Layout(text, style, LabelText.BoxOf(label, rect.Width / scale, rect.Height / scale));
+    }
+
+    private void PaintLabel(SKCanvas sk, TextLayout layout, SKRect rect, float scale, SKColor color, Outline? outline,
+        SKColor outlineColor, PaintSpace space)
+    {
         int restoreTo = sk.Save();
         sk.Translate(rect.Left, rect.Top);
         sk.Scale(scale);
@@ -179,6 +336,39 @@ internal sealed class CanvasPainter : IDisposable
         sk.RestoreToCount(restoreTo);
     }
 
+    // The box a label's lines fill, in paint space, with room for glyphs that reach past their advance.
+    private static SKRect InkOf(TextLayout layout, SKRect rect, float scale, float fontSize)
+    {
+        if (layout.Lines.Length == 0)
+        {
+            return rect;
+        }
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var line in layout.Lines)
+        {
+            left = MathF.Min(left, line.X);
+            right = MathF.Max(right, line.X + line.Width);
+        }
+        float top = layout.Lines[0].Baseline - layout.LineHeight * 1.5f;
+        float bottom = layout.Lines[^1].Baseline + layout.LineHeight;
+        float pad = fontSize * 0.5f;
+        return new SKRect(
+            rect.Left + (left - pad) * scale, rect.Top + top * scale,
+            rect.Left + (right + pad) * scale, rect.Top + bottom * scale);
+    }
+
+    private static Outline? LiveOutline(Graphic graphic)
+    {
+        var outline = graphic.SceneObject.GetComponent<Outline>();
+        return outline is not null && outline.Enabled ? outline : null;
+    }
+
+    private static float OutlineReach(Outline outline, float scale)
+    {
+        var d = outline.EffectDistance;
+        return MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) * scale;
+    }
+
     private static SKColor OutlineColor(Outline outline, Graphic graphic)
     {
         var c = outline.EffectColor;
@@ -196,10 +386,57 @@ internal sealed class CanvasPainter : IDisposable
         return new SKPoint(paint.X * scale, paint.Y * scale);
     }
 
+    private static void AddRect(ref Fingerprint h, SKRect r)
+    {
+        h.Add(r.Left);
+        h.Add(r.Top);
+        h.Add(r.Right);
+        h.Add(r.Bottom);
+    }
+
     private static SKRect Shift(SKRect rect, SKPoint offset) =>
         new(rect.Left + offset.X, rect.Top + offset.Y, rect.Right + offset.X, rect.Bottom + offset.Y);
+
+    private static SKRect Inflate(SKRect r, float by) => new(r.Left - by, r.Top - by, r.Right + by, r.Bottom + by);
+
+    private static SKRect Union(SKRect a, SKRect b) =>
+        new(MathF.Min(a.Left, b.Left), MathF.Min(a.Top, b.Top), MathF.Max(a.Right, b.Right), MathF.Max(a.Bottom, b.Bottom));
+
+    private static SKRect Intersect(SKRect a, SKRect b) =>
+        new(MathF.Max(a.Left, b.Left), MathF.Max(a.Top, b.Top), MathF.Min(a.Right, b.Right), MathF.Min(a.Bottom, b.Bottom));
+
+    private static bool Intersects(SKRect a, SKRect b) =>
+        a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+
+    // Whole pixels that the paint-space rect touches, with one more around for antialiased edges.
+    private static SKRectI ToPixels(SKRect r, float ppu)
+    {
+        if (!(r.Right > r.Left) || !(r.Bottom > r.Top))
+        {
+            return default;
+        }
+        return new SKRectI(
+            (int)MathF.Floor(r.Left * ppu) - 1, (int)MathF.Floor(r.Top * ppu) - 1,
+            (int)MathF.Ceiling(r.Right * ppu) + 1, (int)MathF.Ceiling(r.Bottom * ppu) + 1);
+    }
 
     public static SKColor ToSkia(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private enum OpKind
+    {
+        Graphic,
+        PushClip,
+        PopClip,
+    }
+
+    private struct PaintOp
+    {
+        public OpKind Kind;
+        public Graphic? Graphic;
+        public SKRect Rect;
+        public float Scale;
+        public NodeRecord? Record;
+    }
 }

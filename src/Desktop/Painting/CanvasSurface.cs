@@ -4,14 +4,16 @@ namespace Desktop.Painting;
 
 /// <summary>
 /// One canvas's painted pixels: a premultiplied RGBA8 bitmap sized by its resolution, the canvas version it
-/// shows, and the GPU texture it was last uploaded to.
+/// shows, what was painted where (<see cref="Records"/>, so that a change repaints only its own pixels), the
+/// pixel rectangles painted since the last upload, and the GPU texture they go to.
 /// </summary>
 internal sealed class CanvasSurface : IDisposable
 {
     private SKBitmap? _bitmap;
     private SKCanvas? _canvas;
     private bool _painted;
-    private bool _uploaded;
+    private readonly DamageList _pendingUpload = new();
+    private bool _wholeUpload;
 
     public CanvasResolution Resolution { get; private set; }
 
@@ -25,6 +27,9 @@ internal sealed class CanvasSurface : IDisposable
 
     public CanvasTexture Texture { get; } = new();
 
+    /// <summary>What each element painted last time, keyed by its transform.</summary>
+    public PaintRecords Records { get; } = new();
+
     /// <summary>The layer's frame number when the canvas was last drawn.</summary>
     public int LastSeenFrame { get; set; }
 
@@ -33,62 +38,124 @@ internal sealed class CanvasSurface : IDisposable
         !_painted || version != PaintedVersion || resolution != Resolution;
 
     /// <summary>Whether the texture lags behind the pixels.</summary>
-    public bool NeedsUpload => _painted && !_uploaded && _bitmap is not null;
+    public bool NeedsUpload => _bitmap is not null && (_wholeUpload || _pendingUpload.Count > 0);
 
-    /// <summary>A cleared Skia canvas at the resolution, scaled so that drawing is in canvas units.</summary>
-    public SKCanvas? BeginPaint(CanvasResolution resolution)
+    /// <summary>
+    /// Makes the bitmap match the resolution; true when its pixels are new (a new size, or never painted), so
+    /// that everything must be painted.
+    /// </summary>
+    public bool Prepare(CanvasResolution resolution)
     {
+        bool fresh = !_painted || resolution != Resolution;
+        Resolution = resolution;
         if (resolution.IsEmpty)
         {
             ReleaseBitmap();
-            Resolution = resolution;
-            return null;
+            return fresh;
         }
         if (_bitmap is null || resolution.Width != _bitmap.Width || resolution.Height != _bitmap.Height)
         {
             ReleaseBitmap();
             _bitmap = new SKBitmap(new SKImageInfo(resolution.Width, resolution.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
             _canvas = new SKCanvas(_bitmap);
+            fresh = true;
         }
-        Resolution = resolution;
-        _canvas!.RestoreToCount(1);
+        if (fresh)
+        {
+            Records.Clear();
+        }
+        return fresh;
+    }
+
+    /// <summary>
+    /// The Skia canvas with only the damaged pixel rectangles cleared and open to painting, scaled so that
+    /// drawing is in canvas units; null without pixels.
+    /// </summary>
+    public SKCanvas? BeginPaint(DamageList damage)
+    {
+        if (_canvas is null)
+        {
+            return null;
+        }
+        _canvas.RestoreToCount(1);
         _canvas.ResetMatrix();
-        _canvas.Clear(SKColors.Transparent);
         _canvas.Save();
-        _canvas.Scale(resolution.PixelsPerUnit);
+        if (damage.Count == 1)
+        {
+            _canvas.ClipRect(damage[0], SKClipOperation.Intersect, antialias: false);
+        }
+        else
+        {
+            using var region = new SKRegion();
+            for (int i = 0; i < damage.Count; i++)
+            {
+                region.Op(damage[i], SKRegionOperation.Union);
+            }
+            _canvas.ClipRegion(region);
+        }
+        _canvas.Clear(SKColors.Transparent);
+        _canvas.Scale(Resolution.PixelsPerUnit);
         return _canvas;
     }
 
-    public void EndPaint(int version)
+    /// <summary>Records the version painted and the rectangles the texture now lags behind in.</summary>
+    public void EndPaint(int version, DamageList damage, bool whole)
     {
         _canvas?.RestoreToCount(1);
         _canvas?.Flush();
         PaintedVersion = version;
         _painted = true;
-        _uploaded = false;
-        PaintCount++;
+        if (whole)
+        {
+            _wholeUpload = true;
+            _pendingUpload.Clear();
+        }
+        else if (!_wholeUpload)
+        {
+            for (int i = 0; i < damage.Count; i++)
+            {
+                _pendingUpload.Add(damage[i]);
+            }
+        }
+        if (damage.Count > 0 || whole)
+        {
+            PaintCount++;
+        }
     }
 
-    /// <summary>The bytes the next upload hands to the texture, as counted by a headless run; clears the count.</summary>
+    /// <summary>The bytes the next upload hands to the texture, as counted by a headless run; clears them.</summary>
     public long TakeUploadBytes()
     {
         if (!NeedsUpload)
         {
             return 0;
         }
-        _uploaded = true;
-        return (long)_bitmap!.Width * _bitmap.Height * 4;
+        long bytes = _wholeUpload ? (long)_bitmap!.Width * _bitmap.Height * 4 : _pendingUpload.Area * 4;
+        _wholeUpload = false;
+        _pendingUpload.Clear();
+        return bytes;
     }
 
-    /// <summary>Sends the pixels to the GPU (needs the window's graphics context).</summary>
+    /// <summary>Sends the changed pixels to the GPU (needs the window's graphics context).</summary>
     public void Upload()
     {
         if (_bitmap is null)
         {
             return;
         }
-        Texture.Upload(_bitmap);
-        _uploaded = true;
+        if (_wholeUpload || !Texture.Matches(_bitmap))
+        {
+            Texture.Upload(_bitmap);
+        }
+        else
+        {
+            for (int i = 0; i < _pendingUpload.Count; i++)
+            {
+                Texture.UploadRegion(_bitmap, _pendingUpload[i]);
+            }
+        }
+        _wholeUpload = false;
+        _pendingUpload.Clear();
     }
 
     public void Dispose()
@@ -103,6 +170,8 @@ internal sealed class CanvasSurface : IDisposable
         _canvas = null;
         _bitmap?.Dispose();
         _bitmap = null;
-        _uploaded = false;
+        _wholeUpload = false;
+        _pendingUpload.Clear();
+        Records.Clear();
     }
 }

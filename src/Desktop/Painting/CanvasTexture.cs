@@ -4,48 +4,78 @@ using SkiaSharp;
 namespace Desktop.Painting;
 
 /// <summary>
-/// A Raylib texture holding one canvas's painted pixels (premultiplied RGBA8), with mipmaps and trilinear
-/// filtering so that a canvas seen smaller than it was painted stays smooth. Owns the GPU texture.
+/// A Raylib texture holding one canvas's painted pixels (premultiplied RGBA8) with bilinear filtering.
+/// A change uploads only its own pixel rectangles; no mipmaps are kept, since rebuilding them would cost
+/// a whole-texture pass on every hover (the canvas is painted at twice its usual screen size, which bilinear
+/// filtering brings down smoothly). Owns the GPU texture.
 /// </summary>
 internal sealed class CanvasTexture : IDisposable
 {
     private Texture2D _texture;
     private bool _loaded;
+    private byte[] _rows = [];
 
     public Texture2D Texture => _texture;
 
     public bool IsLoaded => _loaded;
 
-    /// <summary>Sends the bitmap's pixels to the GPU, replacing the texture only when the size changed.</summary>
+    /// <summary>Whether the texture exists at the bitmap's size, so that a part of it can be replaced.</summary>
+    public bool Matches(SKBitmap bitmap) => _loaded && _texture.Width == bitmap.Width && _texture.Height == bitmap.Height;
+
+    /// <summary>Sends all the bitmap's pixels to the GPU, replacing the texture only when the size changed.</summary>
     public unsafe void Upload(SKBitmap bitmap)
     {
         void* pixels = (void*)bitmap.GetPixels();
-        if (_loaded && _texture.Width == bitmap.Width && _texture.Height == bitmap.Height)
+        if (Matches(bitmap))
         {
             Raylib.UpdateTexture(_texture, pixels);
+            return;
         }
-        else
+        Unload();
+        var image = new Image
         {
-            Unload();
-            var image = new Image
-            {
-                Data = pixels,
-                Width = bitmap.Width,
-                Height = bitmap.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            // The image only lends the bitmap's memory; Raylib copies it into the texture.
-            _texture = Raylib.LoadTextureFromImage(image);
-            _loaded = _texture.Id != 0;
-            if (!_loaded)
-            {
-                return;
-            }
-            Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
+            Data = pixels,
+            Width = bitmap.Width,
+            Height = bitmap.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        // The image only lends the bitmap's memory; Raylib copies it into the texture.
+        _texture = Raylib.LoadTextureFromImage(image);
+        _loaded = _texture.Id != 0;
+        if (!_loaded)
+        {
+            return;
         }
-        Raylib.GenTextureMipmaps(ref _texture);
-        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
+        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Sends the pixels of one rectangle of the bitmap to the same place in the texture.</summary>
+    public unsafe void UploadRegion(SKBitmap bitmap, SKRectI rect)
+    {
+        if (!Matches(bitmap))
+        {
+            Upload(bitmap);
+            return;
+        }
+        int rowBytes = rect.Width * 4;
+        int needed = rowBytes * rect.Height;
+        if (_rows.Length < needed)
+        {
+            _rows = new byte[needed];
+        }
+        // The texture takes the rectangle's rows packed one after another.
+        byte* source = (byte*)bitmap.GetPixels();
+        int stride = bitmap.RowBytes;
+        fixed (byte* target = _rows)
+        {
+            for (int y = 0; y < rect.Height; y++)
+            {
+                Buffer.MemoryCopy(source + (rect.Top + y) * stride + rect.Left * 4, target + y * rowBytes, rowBytes, rowBytes);
+            }
+            Raylib.UpdateTextureRec(_texture, new Rectangle(rect.Left, rect.Top, rect.Width, rect.Height), target);
+        }
     }
 
     public void Dispose() => Unload();

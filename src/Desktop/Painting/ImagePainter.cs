@@ -10,7 +10,10 @@ namespace Desktop.Painting;
 /// </summary>
 internal static class ImagePainter
 {
-    public static void Paint(SKCanvas canvas, SKRect rect, Image image, SKImage? sprite, SKColor color, SKPaint paint)
+    private static readonly SKSamplingOptions s_sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+
+    public static void Paint(SKCanvas canvas, SKRect rect, Image image, SKImage? sprite, SKColor color, SKPaint paint,
+        PreparedImages? prepared = null)
     {
         paint.Reset();
         paint.IsAntialias = true;
@@ -20,9 +23,15 @@ internal static class ImagePainter
             canvas.DrawRect(rect, paint);
             return;
         }
+        // A plain sprite (a card icon) is drawn from a copy prepared once for its place and tint.
+        bool plain = image.Type is not (ImageType.Sliced or ImageType.Tiled or ImageType.Filled);
+        if (plain && prepared is not null && prepared.TryDraw(canvas, sprite, Fit(rect, sprite, image.PreserveAspect), color, s_sampling))
+        {
+            return;
+        }
         using var tint = SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate);
         paint.ColorFilter = tint;
-        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        var sampling = s_sampling;
         switch (image.Type)
         {
             case ImageType.Sliced when HasBorder(image.Sprite!):

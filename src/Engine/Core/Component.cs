@@ -192,6 +192,7 @@ public abstract class Behaviour : Component
             {
                 w.Lifecycle.OnEnabledChanged(this);
             }
+            w?.NotifyChanged();
             OnEnabledFlagChanged();
         }
     }

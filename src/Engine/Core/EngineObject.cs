@@ -65,6 +65,8 @@ public abstract class EngineObject
     {
         IsDestroyed = true;
         IsDestroyPending = false;
+        // A sprite or a font that goes away changes what canvases that use it show.
+        World.NotifySharedChanged();
     }
 
     public override string ToString() => $"{GetType().Name} '{Name}'";

@@ -77,8 +77,13 @@ public class Transform : Component
         get => _localPosition;
         set
         {
+            if (_localPosition == value)
+            {
+                return;
+            }
             _localPosition = value;
             SetDirty();
+            NoteUiChange();
         }
     }
 
@@ -89,8 +94,14 @@ public class Transform : Component
         {
             // A zero or non-finite quaternion is no rotation; keep the transform usable instead of NaN.
             float lengthSquared = value.LengthSquared();
-            _localRotation = lengthSquared > 1e-12f && float.IsFinite(lengthSquared) ? Quaternion.Normalize(value) : Quaternion.Identity;
+            var rotation = lengthSquared > 1e-12f && float.IsFinite(lengthSquared) ? Quaternion.Normalize(value) : Quaternion.Identity;
+            if (_localRotation == rotation)
+            {
+                return;
+            }
+            _localRotation = rotation;
             SetDirty();
+            NoteUiChange();
         }
     }
 
@@ -99,8 +110,13 @@ public class Transform : Component
         get => _localScale;
         set
         {
+            if (_localScale == value)
+            {
+                return;
+            }
             _localScale = value;
             SetDirty();
+            NoteUiChange();
         }
     }
 
@@ -308,6 +324,7 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        world?.NotifyChanged();
         if (_parent is not null)
         {
             var list = _parent.children;
@@ -371,6 +388,19 @@ public class Transform : Component
         }
         return false;
     }
+
+    // The pose of a UI element, or of an object placed on one, is part of what its canvas draws; the pose of
+    // a canvas itself or of anything else is not, so a camera that carries a canvas changes nothing here.
+    private void NoteUiChange()
+    {
+        if (IsUiElement || (_parent is not null && _parent.IsUiElement))
+        {
+            world?.NotifyChanged();
+        }
+    }
+
+    /// <summary>True for the transform of a UI element, whose pose its canvas draws.</summary>
+    internal virtual bool IsUiElement => false;
 
     /// <summary>Marks this subtree's world values stale; stops where a transform is already stale.</summary>
     protected void SetDirty()

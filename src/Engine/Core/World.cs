@@ -133,10 +133,22 @@ public sealed class World : IDisposable
     /// <summary>This world's system of type <typeparamref name="T"/>, made and added when there is none.</summary>
     public T GetOrAddSystem<T>() where T : WorldSystem, new() => _systems.Get<T>() ?? _systems.Add(new T());
 
-    /// <summary>Raised whenever the scene graph changes in a way that drawing may care about.</summary>
+    /// <summary>
+    /// Raised whenever the scene graph changes in a way that drawing may care about: structure, active and
+    /// enabled flags, the local pose of UI elements and their children, and every UI component's settings.
+    /// A setter given its current value leaves it alone. A canvas looks at its state again only when this
+    /// or <see cref="SharedChangeCount"/> moved.
+    /// </summary>
     public int ChangeCount { get; private set; }
 
+    /// <summary>Raised when something that UI of any world may draw changes outside a world: a sprite, a font, a padding.</summary>
+    public static int SharedChangeCount => s_sharedChanges;
+
+    private static int s_sharedChanges;
+
     internal void NotifyChanged() => ChangeCount++;
+
+    internal static void NotifySharedChanged() => Interlocked.Increment(ref s_sharedChanges);
 
     public int FrameCount => Clock.FrameCount;
 
@@ -200,6 +212,7 @@ public sealed class World : IDisposable
         }
         obj.IsDestroyPending = true;
         _pendingDestroy.Add(obj);
+        NotifyChanged();
     }
 
     private void FlushDestroys()

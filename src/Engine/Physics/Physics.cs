@@ -7,7 +7,9 @@ namespace Engine.Physics;
 /// <summary>
 /// The physics of the current world (<see cref="World.Current"/>), for components: ray casts, overlap
 /// queries and per-pair collision ignoring. See <see cref="PhysicsWorld"/> for what each one does. With no
-/// current world, or one with nothing physical in it, queries find nothing.
+/// current world, or one with nothing physical in it, queries find nothing. Code inside the engine's own
+/// namespaces, where <c>Physics</c> names the namespace, reaches the same through
+/// <see cref="PhysicsWorld.For(World?)"/>.
 /// </summary>
 public static class Physics
 {

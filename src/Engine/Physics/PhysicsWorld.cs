@@ -20,8 +20,10 @@ namespace Engine.Physics;
 /// (<see cref="IgnoreCollision"/>, which silences triggers too). A pair with a trigger reports
 /// <see cref="Component.OnTriggerEnter"/> and <see cref="Component.OnTriggerExit"/>, first to the enabled
 /// components of the trigger's object naming the other collider, then to the other's object naming the
-/// trigger (the lower one first when both are triggers). Two solid colliders report
-/// <see cref="Component.OnCollisionEnter"/> and <see cref="Component.OnCollisionExit"/> to both objects.
+/// trigger (the earlier collider's object first when both are triggers). Two solid colliders report
+/// <see cref="Component.OnCollisionEnter"/> and <see cref="Component.OnCollisionExit"/> to both objects, the
+/// earlier collider's first. Turning a collider's trigger flag while it overlaps ends the old kind of pair
+/// and begins the new one (an exit, then an entry).
 /// Pairs are found whatever the bodies: static colliders and objects moved only by their transform are
 /// detected too. Reports are once per entry: a pair that stays overlapping reports nothing more; one that
 /// separates reports its exit and, when it meets again, a new entry.</para>
@@ -53,6 +55,7 @@ public sealed class PhysicsWorld : WorldSystem
     private Collider[] _stepColliders = new Collider[16];
     private Rigidbody?[] _stepBodies = new Rigidbody?[16];
     private SceneObject[] _stepObjects = new SceneObject[16];
+    private int _lastGathered;
     private ulong[] _candidates = new ulong[64];
     private PairState[] _pairs = new PairState[16];
     private PairState[] _nextPairs = new PairState[16];
@@ -371,6 +374,14 @@ public sealed class PhysicsWorld : WorldSystem
             _stepBodies[i] = BodyOf(c);
             _stepObjects[i] = c.SceneObject;
         }
+        if (_lastGathered > n)
+        {
+            // Let go of colliders that have left, so that they are not kept alive by this step's arrays.
+            Array.Clear(_stepColliders, n, _lastGathered - n);
+            Array.Clear(_stepBodies, n, _lastGathered - n);
+            Array.Clear(_stepObjects, n, _lastGathered - n);
+        }
+        _lastGathered = n;
         return n;
     }
 
@@ -825,6 +836,11 @@ public sealed class PhysicsWorld : WorldSystem
             body.registeredIn = null;
         }
         _bodies.Clear();
+        _ignored.Clear();
+        Array.Clear(_stepColliders, 0, _lastGathered);
+        Array.Clear(_stepBodies, 0, _lastGathered);
+        Array.Clear(_stepObjects, 0, _lastGathered);
+        _lastGathered = 0;
     }
 
     private struct PairState

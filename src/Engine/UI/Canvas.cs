@@ -23,6 +23,8 @@ public sealed class Canvas : UiBehaviour
     private ulong _hash;
     private int _version;
     private bool _layoutValid;
+    private int _seenChanges = -1;
+    private int _seenSharedChanges = -1;
 
     private static readonly List<Canvas> s_none = new();
 
@@ -90,9 +92,18 @@ public sealed class Canvas : UiBehaviour
         {
             return;
         }
+        // Nothing that a canvas draws changed anywhere since the last look: the state is the same, and the
+        // walk over the whole tree is skipped (a steady frame costs the same with ten cards or a thousand).
+        var world = SceneObject.World;
+        int shared = World.SharedChangeCount;
+        if (_layoutValid && world is not null && world.ChangeCount == _seenChanges && shared == _seenSharedChanges)
+        {
+            return;
+        }
         ulong h = CanvasState.Hash(root);
         if (h == _hash && _layoutValid)
         {
+            Remember(world, shared);
             return;
         }
         UiLayout.Rebuild(root);
@@ -103,6 +114,14 @@ public sealed class Canvas : UiBehaviour
             _hash = after;
             _version++;
         }
+        Remember(world, shared);
+    }
+
+    // What the layout pass itself changed is part of the state just hashed, so it is seen as well.
+    private void Remember(World? world, int shared)
+    {
+        _seenChanges = world?.ChangeCount ?? -1;
+        _seenSharedChanges = shared;
     }
 
     protected internal override void OnEnable()

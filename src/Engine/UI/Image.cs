@@ -41,5 +41,13 @@ public sealed class Image : Graphic
     {
         base.AddStateTo(ref hash);
         hash.Add(sprite is not null && !sprite.IsDestroyed ? sprite.InstanceId : 0);
+        if (sprite is not null)
+        {
+            // New pixels or another image file show a new picture under the same sprite.
+            hash.Add(sprite.Pixels is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sprite.Pixels));
+            hash.Add(sprite.ResourcePath);
+            hash.Add(new System.Numerics.Vector3(sprite.Border.X, sprite.Border.Y, sprite.Border.Z));
+            hash.Add(sprite.Border.W);
+        }
     }
 }

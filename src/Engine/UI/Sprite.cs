@@ -20,12 +20,26 @@ public sealed class Sprite : Asset
     public int Height { get; }
 
     /// <summary>RGBA8 pixels, row by row from the top; null when the host loads <see cref="ResourcePath"/>.</summary>
-    public byte[]? Pixels { get; set; }
+    public byte[]? Pixels { get => _pixels; set => Set(ref _pixels, value); }
 
     /// <summary>A resource path (without extension) of an image file, when the sprite is not given as pixels.</summary>
-    public string? ResourcePath { get; set; }
+    public string? ResourcePath { get => _resourcePath; set => Set(ref _resourcePath, value); }
 
-    public Vector4 Border { get; set; }
+    public Vector4 Border { get => _border; set => Set(ref _border, value); }
+
+    private byte[]? _pixels;
+    private string? _resourcePath;
+    private Vector4 _border;
+
+    // A sprite belongs to no world: every canvas that may show it looks again.
+    private static void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Engine.Core.World.NotifySharedChanged();
+        }
+    }
 
     public Vector2 Size => new(Width, Height);
 }

@@ -14,7 +14,11 @@ public abstract class UiBehaviour : Behaviour
     internal int Revision => _revision;
 
     /// <summary>Records a change of drawn or laid-out state.</summary>
-    protected void MarkChanged() => _revision++;
+    protected void MarkChanged()
+    {
+        _revision++;
+        world?.NotifyChanged();
+    }
 
     /// <summary>Assigns a setting and records a change when the value differs.</summary>
     protected void Set<T>(ref T field, T value)
@@ -25,6 +29,18 @@ public abstract class UiBehaviour : Behaviour
         }
         field = value;
         _revision++;
+        world?.NotifyChanged();
+    }
+
+    /// <summary>A fingerprint of this component's own drawn or laid-out settings: it changes whenever one of them does.</summary>
+    public ulong StateFingerprint
+    {
+        get
+        {
+            var h = StateHash.Start();
+            AddStateTo(ref h);
+            return h.Value;
+        }
     }
 
     /// <summary>Adds the state that a plain revision does not cover (mutable settings objects, lists).</summary>

@@ -13,7 +13,7 @@ public sealed class MainSceneLocalizationTests
 
     private static World LoadMainScene()
     {
-        var world = HeadlessWorld.WithAppScene(AppScenes.MainIndex);
+        var world = AppWorld.WithAppScene(AppScenes.MainIndex);
         world.Run(2, Dt);
         return world;
     }

@@ -113,15 +113,9 @@ internal sealed class CatalogFixture : IDisposable
         return labels.Count > 0 ? labels[0].Text : "<none>";
     }
 
-    public static void AssertColor(Color expected, Color actual, string what) =>
-        Assert.True(
-            MathF.Abs(expected.R - actual.R) < Tolerance && MathF.Abs(expected.G - actual.G) < Tolerance &&
-            MathF.Abs(expected.B - actual.B) < Tolerance && MathF.Abs(expected.A - actual.A) < Tolerance,
-            $"{what}: expected {expected}, got {actual}");
+    public static void AssertColor(Color expected, Color actual, string what) => Approx.Equal(expected, actual, Tolerance, what);
 
-    public static void AssertVector(Vector2 expected, Vector2 actual, string what) =>
-        Assert.True(Vector2.Distance(expected, actual) < Tolerance, $"{what}: expected {expected}, got {actual}");
+    public static void AssertVector(Vector2 expected, Vector2 actual, string what) => Approx.Equal(expected, actual, Tolerance, what);
 
-    public static void AssertVector(Vector3 expected, Vector3 actual, string what) =>
-        Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"{what}: expected {expected}, got {actual}");
+    public static void AssertVector(Vector3 expected, Vector3 actual, string what) => Approx.Equal(expected, actual, Tolerance, what);
 }

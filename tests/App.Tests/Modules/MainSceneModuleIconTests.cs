@@ -9,7 +9,7 @@ namespace App.Tests.Modules;
 public sealed class MainSceneModuleIconTests : IDisposable
 {
     private static readonly string s_resources = Path.Combine(AppContext.BaseDirectory, "Resources");
-    private readonly World _world = HeadlessWorld.WithAppScene(AppScenes.MainIndex);
+    private readonly World _world = AppWorld.WithAppScene(AppScenes.MainIndex);
 
     public MainSceneModuleIconTests() => _world.Run(2, 1f / 60f);
 

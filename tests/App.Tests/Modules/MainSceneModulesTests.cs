@@ -11,7 +11,7 @@ namespace App.Tests.Modules;
 public sealed class MainSceneModulesTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly World _world = HeadlessWorld.WithAppScene(AppScenes.MainIndex);
+    private readonly World _world = AppWorld.WithAppScene(AppScenes.MainIndex);
 
     public MainSceneModulesTests() => _world.Run(3, Frame);
 

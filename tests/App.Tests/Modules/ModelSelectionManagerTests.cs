@@ -70,16 +70,9 @@ public sealed class ModelSelectionManagerTests : IDisposable
 
     private static TextLabel Label() => new SceneObject("ActiveLabel").AddComponent<TextLabel>();
 
-    private static void AssertColor(Color expected, Color actual, string what)
-    {
-        Assert.True(
-            MathF.Abs(expected.R - actual.R) < Tolerance && MathF.Abs(expected.G - actual.G) < Tolerance &&
-            MathF.Abs(expected.B - actual.B) < Tolerance && MathF.Abs(expected.A - actual.A) < Tolerance,
-            $"{what}: expected {expected}, got {actual}");
-    }
+    private static void AssertColor(Color expected, Color actual, string what) => Approx.Equal(expected, actual, Tolerance, what);
 
-    private static void AssertVector(Vector2 expected, Vector2 actual, string what) =>
-        Assert.True(Vector2.Distance(expected, actual) < Tolerance, $"{what}: expected {expected}, got {actual}");
+    private static void AssertVector(Vector2 expected, Vector2 actual, string what) => Approx.Equal(expected, actual, Tolerance, what);
 
     private List<string> InfoLines() => new(LogSink.Messages(LogLevel.Info));
 

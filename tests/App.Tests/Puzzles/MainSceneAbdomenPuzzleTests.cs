@@ -11,7 +11,7 @@ namespace App.Tests.Puzzles;
 public sealed class MainSceneAbdomenPuzzleTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly World _world = HeadlessWorld.WithAppScene(AppScenes.MainIndex);
+    private readonly World _world = AppWorld.WithAppScene(AppScenes.MainIndex);
 
     public MainSceneAbdomenPuzzleTests() => _world.Run(3, Frame);
 

@@ -5,7 +5,7 @@ namespace App.Tests.Shell;
 
 public sealed class AppHandOverTests : IDisposable
 {
-    private readonly World _world = HeadlessWorld.WithAppScene(AppScenes.StartupIndex);
+    private readonly World _world = AppWorld.WithAppScene(AppScenes.StartupIndex);
 
     public void Dispose() => _world.Dispose();
 

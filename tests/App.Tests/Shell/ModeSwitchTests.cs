@@ -192,7 +192,7 @@ public sealed class ModeSwitchTests : IDisposable
     [Fact]
     public void Main_scene_starts_in_VR_and_its_MR_button_shows_the_see_through_view()
     {
-        using var world = HeadlessWorld.WithAppScene(AppScenes.MainIndex);
+        using var world = AppWorld.WithAppScene(AppScenes.MainIndex);
         world.Run(3, 1f / 60f);
         var camera = Camera.Main!;
         Assert.Equal(CameraClearMode.Skybox, camera.ClearMode);

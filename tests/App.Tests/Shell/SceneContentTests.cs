@@ -17,7 +17,7 @@ public sealed class SceneContentTests
     [Fact]
     public void Main_scene_builds_without_problems_with_every_model_and_only_the_heart_shown()
     {
-        using var world = HeadlessWorld.WithAppScene(AppScenes.MainIndex);
+        using var world = AppWorld.WithAppScene(AppScenes.MainIndex);
         world.Run(3, 1f / 60f);
 
         Assert.Empty(world.Problems());
@@ -41,7 +41,7 @@ public sealed class SceneContentTests
     [MemberData(nameof(ModelNames))]
     public void Each_model_is_of_similar_size_at_the_shared_spot_and_in_view(string name)
     {
-        using var world = HeadlessWorld.WithAppScene(AppScenes.MainIndex);
+        using var world = AppWorld.WithAppScene(AppScenes.MainIndex);
         var model = FindRootByName(world, name)!;
         model.SetActive(true);
 
@@ -70,7 +70,7 @@ public sealed class SceneContentTests
     [Fact]
     public void Start_up_scene_builds_without_problems_with_a_camera_a_light_and_the_loader()
     {
-        using var world = HeadlessWorld.WithAppScene(AppScenes.StartupIndex);
+        using var world = AppWorld.WithAppScene(AppScenes.StartupIndex);
         world.Step(1f / 60f);
 
         Assert.Empty(world.Problems());

@@ -15,7 +15,7 @@ public sealed class StartupTitleTests
     {
         var prefs = new MemoryPreferences();
         prefs.SetString(LocalizationManager.PrefsKey, code);
-        using var world = HeadlessWorld.WithAppScene(AppScenes.StartupIndex, prefs);
+        using var world = AppWorld.WithAppScene(AppScenes.StartupIndex, prefs);
 
         world.Step(1f / 60f);
 
@@ -27,7 +27,7 @@ public sealed class StartupTitleTests
     [Fact]
     public void Localization_services_from_the_start_up_scene_carry_on_into_the_main_scene()
     {
-        using var world = HeadlessWorld.WithAppScene(AppScenes.StartupIndex);
+        using var world = AppWorld.WithAppScene(AppScenes.StartupIndex);
         world.Step(1f / 60f);
         var manager = LocalizationManager.Instance;
         Assert.NotNull(manager);

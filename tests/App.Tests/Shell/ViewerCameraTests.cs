@@ -234,7 +234,7 @@ public sealed class ViewerCameraTests : IDisposable
     [Fact]
     public void Main_scene_camera_does_not_jump_and_its_pivot_lies_at_the_stand_on_the_line_of_sight()
     {
-        using var world = HeadlessWorld.WithAppScene(AppScenes.MainIndex);
+        using var world = AppWorld.WithAppScene(AppScenes.MainIndex);
         var camera = Camera.Main!.Transform;
         var authored = camera.Position;
         var pivot = world.FindAnywhere(MainSceneViewer.PivotName)!.Transform;

@@ -11,7 +11,7 @@ public sealed class SpriteImageFileTests
     [Fact]
     public void A_missing_empty_damaged_or_folder_icon_draws_no_image_and_warns_once_naming_file_and_cause()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         File.WriteAllBytes(dir.File("empty.png"), []);
         File.WriteAllBytes(dir.File("damaged.png"), [0x89, 0x50, 0x4E, 0x47, 1, 2, 3]);
         Directory.CreateDirectory(dir.File("folder.png"));

@@ -8,7 +8,7 @@ public sealed class HostSmokeTests
     [Fact]
     public void The_renderer_draws_sky_ground_lit_shapes_unlit_colour_and_lines_at_the_requested_size()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         string shot = dir.File("renderer.png");
         var run = DesktopApp.Run("--renderer-test-scene", "--frames", "3", "--mute", "--size", "640x480",
             "--prefs", dir.File("preferences.json"), "--screenshot", shot);
@@ -50,7 +50,7 @@ public sealed class HostSmokeTests
     [Fact]
     public void A_display_without_OpenGL_ends_with_the_no_display_message_and_exit_code_1()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         var run = DesktopApp.RunOnScreen("-screen 0 1280x720x24 -extension GLX", "--frames", "3", "--mute",
             "--prefs", dir.File("preferences.json"));
         Assert.True(run.ExitCode == 1, run.Describe());
@@ -60,7 +60,7 @@ public sealed class HostSmokeTests
     [Fact]
     public void The_scripted_click_and_frame_count_end_the_run_cleanly()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         var run = DesktopApp.Run("--renderer-test-scene", "--frames", "4", "--mute", "--prefs", dir.File("preferences.json"),
             "--click", "1=100,100", "--click-object", "2=Cube", "--click-object", "4=No Such Object");
         Assert.True(run.ExitCode == 0, run.Describe());
@@ -70,7 +70,7 @@ public sealed class HostSmokeTests
     [Fact]
     public void The_Quit_button_ends_the_application_with_exit_code_0()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         // The catalogue's "Models" button brings up the switcher panel, whose Quit button quits.
         var run = DesktopApp.Run("--frames", "600", "--mute", "--prefs", dir.File("preferences.json"),
             "--click-object", $"150={MainSceneCatalog.ModelsButtonName}",
@@ -82,7 +82,7 @@ public sealed class HostSmokeTests
     [Fact]
     public void Without_any_usable_font_the_panels_paint_without_text_and_one_warning_says_why()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         Directory.CreateDirectory(dir.File("fonts"));
         File.WriteAllText(dir.File("fonts.conf"),
             $"<?xml version=\"1.0\"?><fontconfig><dir>{dir.File("fonts")}</dir><cachedir>{dir.File("cache")}</cachedir></fontconfig>");

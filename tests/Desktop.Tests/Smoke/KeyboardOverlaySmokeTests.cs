@@ -29,7 +29,7 @@ public sealed class KeyboardOverlaySmokeTests
     [Fact]
     public void Clicking_the_field_opens_the_overlay_its_keys_type_and_Done_puts_the_text_in_the_field()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         string open = dir.File("open.png");
         var layout = new OverlayKeyboardLayout();
         layout.Update(1280, 720);

@@ -8,7 +8,7 @@ public sealed class LaunchSmokeTests
     [Fact]
     public void The_start_up_scene_shows_first_and_the_main_scene_after_the_hand_over()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         string startup = dir.File("shots/startup.png");
         string main = dir.File("shots/main.png");
         // The start-up scene hands over after 2 seconds: frame 120 at 1/60 s.

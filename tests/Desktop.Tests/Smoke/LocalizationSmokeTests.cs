@@ -65,7 +65,7 @@ public sealed class LocalizationSmokeTests
     [Fact]
     public void A_click_on_a_language_button_relabels_everything_in_that_frame_and_the_next_run_starts_in_it()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         string prefs = dir.File("preferences.json");
         string before = dir.File("before.png"), clicked = dir.File("clicked.png"), later = dir.File("later.png"), second = dir.File("second.png");
         var run = DesktopApp.Run("--frames", "170", "--prefs", prefs, "--mute",
@@ -85,7 +85,7 @@ public sealed class LocalizationSmokeTests
     [Fact]
     public void Picking_a_row_of_the_language_list_with_the_mouse_switches_to_that_language()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         string prefs = dir.File("preferences.json");
         string open = dir.File("open.png"), picked = dir.File("picked.png");
         var run = DesktopApp.Run("--frames", "170", "--prefs", prefs, "--mute",

@@ -25,7 +25,7 @@ public sealed class ModeSwitchSmokeTests
     [MemberData(nameof(Modes))]
     public void Each_mode_shows_its_background_behind_the_models(string name, string[] extra, string expected)
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         string shot = dir.File(name + ".png");
         var args = new List<string> { "--mute", "--prefs", dir.File("preferences.json"), "--scene", "1", "--frames", "40", "--screenshot", shot };
         args.AddRange(extra);

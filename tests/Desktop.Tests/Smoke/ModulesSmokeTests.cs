@@ -17,7 +17,7 @@ public sealed class ModulesSmokeTests
     private static readonly (byte R, byte G, byte B) SelectedChapterTeal = (51, 87, 87);
     private static readonly (byte R, byte G, byte B) GeneratedPanelBackground = (27, 29, 31);
 
-    private static AppRun Run(TempDirectory dir, params string[] args)
+    private static AppRun Run(TempFolder dir, params string[] args)
     {
         var all = new List<string> { "--mute", "--prefs", dir.File("preferences.json") };
         all.AddRange(args);
@@ -73,7 +73,7 @@ public sealed class ModulesSmokeTests
     [Fact]
     public void A_click_on_a_switcher_button_changes_the_model_on_screen()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         string panel = dir.File("switcher.png");
         string after = dir.File("switched.png");
         var run = Run(dir, "--frames", "240",
@@ -99,7 +99,7 @@ public sealed class ModulesSmokeTests
     [Fact]
     public void The_catalogue_shows_a_chosen_model_and_a_spawned_module_minimised_to_its_icon()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         string catalogue = dir.File("catalogue.png");
         string model = dir.File("model.png");
         string spawned = dir.File("spawned.png");
@@ -156,7 +156,7 @@ public sealed class ModulesSmokeTests
     [Fact]
     public void The_generated_panel_shows_derived_chapters_in_the_preview_scene()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         string shot = dir.File("preview.png");
         var run = Run(dir, "--frames", "40", "--scene", "2", "--screenshot-at", $"30={shot}");
         var image = Shot(run, shot);

@@ -18,7 +18,7 @@ public sealed class WindowSmokeTests
     public void Escape_does_not_quit_and_the_window_still_closes_cleanly_afterwards()
     {
         Assert.True(XDoTool.IsAvailable, "xdotool is not installed (apt-get install xdotool)");
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         // Far more frames than the test waits for, however fast the machine: the run ends only by the close below.
         using var app = DesktopApp.Start("--frames", "100000", "--mute", "--prefs", dir.File("preferences.json"));
         ulong window = FindWindow(app);
@@ -39,7 +39,7 @@ public sealed class WindowSmokeTests
     [Fact]
     public void Closing_the_window_ends_the_application_with_exit_code_0()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         // Far more frames than the test waits for: only the close can end this run in time.
         using var app = DesktopApp.Start("--frames", "100000", "--mute", "--prefs", dir.File("preferences.json"));
         ulong window = FindWindow(app);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Tests.Core.Support;
 
 namespace Engine.Tests.Core;
 
@@ -358,6 +357,5 @@ public sealed class CopyTests : IDisposable
         Assert.Empty(_world.ActiveScene.RootObjects);
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
+    private static void AssertNear(Vector3 expected, Vector3 actual) => Approx.Equal(expected, actual, Tolerance);
 }

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Tests.Core.Support;
 
 namespace Engine.Tests.Core;
 

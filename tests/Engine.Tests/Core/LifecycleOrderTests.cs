@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Physics;
-using Engine.Tests.Core.Support;
 
 namespace Engine.Tests.Core;
 

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Sequences;
-using Engine.Tests.Core.Support;
 
 namespace Engine.Tests.Core;
 

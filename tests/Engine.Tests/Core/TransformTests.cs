@@ -10,8 +10,7 @@ public sealed class TransformTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private static void AssertNear(Vector3 expected, Vector3 actual, string? what = null) =>
-        Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"{what} expected {expected}, got {actual}");
+    private static void AssertNear(Vector3 expected, Vector3 actual, string? what = null) => Approx.Equal(expected, actual, Tolerance, what);
 
     private static void AssertSameRotation(Quaternion expected, Quaternion actual) =>
         Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(expected), Quaternion.Normalize(actual))) > 1 - Tolerance,
@@ -268,7 +267,7 @@ public sealed class TransformTests : IDisposable
         sibling.LocalPosition = Vector3.One;
         Assert.Equal(before, child.Version);
 
-        for (int i = 0; i < 3; i++)
+        for (int i = 1; i < 4; i++)
         {
             // Moving a parent that is already stale must still register on the child.
             int v = child.Version;
@@ -276,6 +275,10 @@ public sealed class TransformTests : IDisposable
             Assert.NotEqual(v, child.Version);
         }
         int last = child.Version;
+        parent.LocalPosition = parent.LocalPosition; // its current value: nothing moved
+        parent.LocalRotation = parent.LocalRotation;
+        parent.LocalScale = parent.LocalScale;
+        Assert.Equal(last, child.Version);
         child.SetParent(null, false);
         Assert.NotEqual(last, child.Version);
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
-using Engine.Tests.Core.Support;
 
 namespace Engine.Tests.Physics;
 
@@ -116,6 +115,44 @@ public sealed class DynamicsTests : PhysicsFixture
         Assert.InRange(ball.Transform.Position.Y, 0.49f, 0.5f);
         Assert.Equal(new[] { "floor.OnCollisionEnter(ball)", "ball.OnCollisionEnter(floor)" }, Contacts()); // the earlier collider first
         Assert.Equal(1, thrower.calls);
+    }
+
+    public static TheoryData<RigidbodyInterpolation, float[]> Placements() => new()
+    {
+        // Half-length frames at 1 unit per second with 0.02 s steps: where the body is drawn after each frame.
+        { RigidbodyInterpolation.None, new[] { 0f, 0.02f, 0.02f, 0.04f, 0.04f } },
+        { RigidbodyInterpolation.Interpolate, new[] { 0f, 0f, 0.01f, 0.02f, 0.03f } }, // smooth, one step behind
+        { RigidbodyInterpolation.Extrapolate, new[] { 0.01f, 0.02f, 0.03f, 0.04f, 0.05f } }, // smooth, on time
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Interpolation_places_a_moving_body_between_its_steps_and_a_hand_placed_body_stays_where_it_is_put(RigidbodyInterpolation interpolation, float[] expected)
+    {
+        var ball = Add<SphereCollider>(new SceneObject("ball"));
+        var body = Add<Rigidbody>(ball.SceneObject, b =>
+        {
+            b.UseGravity = false;
+            b.Velocity = Vector3.UnitX;
+            b.Interpolation = interpolation;
+        });
+
+        var drawn = new float[expected.Length];
+        for (int i = 0; i < expected.Length; i++)
+        {
+            World.Step(Dt * 0.5f);
+            drawn[i] = ball.Transform.Position.X;
+        }
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], drawn[i], 5);
+        }
+
+        ball.Transform.Position = new Vector3(10f, 0f, 0f); // put down by hand between frames
+        World.Step(Dt);
+        // It goes on from there: one step on (0.02), drawn within half a step of it by the setting.
+        Assert.InRange(ball.Transform.Position.X, 10.01f - 1e-4f, 10.03f + 1e-4f);
+        Assert.Equal(Vector3.UnitX, body.Velocity);
     }
 
     private sealed class CollisionThrower : Behaviour

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.Tests.Core.Support;
 
 namespace Engine.Tests.Physics;
 

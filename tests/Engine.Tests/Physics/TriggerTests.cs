@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
-using Engine.Tests.Core.Support;
 
 namespace Engine.Tests.Physics;
 
@@ -125,5 +124,62 @@ public sealed class TriggerTests : PhysicsFixture
         Frames(2);
 
         Assert.Empty(Contacts());
+    }
+
+    [Fact]
+    public void A_copied_object_brings_a_collider_of_its_own_with_its_settings()
+    {
+        var slot = Slot();
+        slot.Center = new Vector3(0f, 0.5f, 0f);
+        Frames(1);
+
+        var copy = SceneObject.Instantiate(slot.SceneObject);
+        copy.Name = "copy";
+        var copied = copy.GetComponent<SphereCollider>()!;
+        Frames(1);
+
+        Assert.NotSame(slot, copied);
+        Assert.True(copied.IsTrigger);
+        Assert.Equal(1f, copied.Radius);
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), copied.Center);
+        Assert.Equal(2, Physics.ColliderCount);
+        Assert.Equal(new[] { "slot.OnTriggerEnter(copy)", "copy.OnTriggerEnter(slot)" }, Contacts());
+    }
+
+    [Fact]
+    public void Reports_come_in_the_frame_after_the_first_frame_steps_and_before_the_per_frame_calls()
+    {
+        Slot();
+        var organ = Add<SphereCollider>(new SceneObject("organ"));
+        organ.SceneObject.AddComponent<Recorder>();
+
+        Frames(1);
+
+        Assert.Equal(new[]
+        {
+            "slot.Start", "organ.Start", "slot.OnTriggerEnter(organ)", "organ.OnTriggerEnter(slot)",
+            "slot.Update", "organ.Update", "slot.LateUpdate", "organ.LateUpdate",
+        }, CallLog.Calls.Where(c => !c.EndsWith(".Awake", StringComparison.Ordinal) && !c.EndsWith(".OnEnable", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Turning_the_trigger_flag_of_an_overlapping_collider_ends_one_kind_of_pair_and_begins_the_other()
+    {
+        var slot = Slot();
+        slot.IsTrigger = false;
+        var organ = Add<SphereCollider>(new SceneObject("organ"));
+        organ.SceneObject.AddComponent<Recorder>();
+        Frames(1);
+        Assert.Equal(new[] { "slot.OnCollisionEnter(organ)", "organ.OnCollisionEnter(slot)" }, Contacts());
+
+        CallLog.Clear();
+        organ.IsTrigger = true;
+        Frames(2);
+
+        Assert.Equal(new[]
+        {
+            "slot.OnCollisionExit(organ)", "organ.OnCollisionExit(slot)",
+            "organ.OnTriggerEnter(slot)", "slot.OnTriggerEnter(organ)", // the trigger's object first
+        }, Contacts());
     }
 }

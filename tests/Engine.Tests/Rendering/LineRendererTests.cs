@@ -10,8 +10,7 @@ public sealed class LineRendererTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private static void AssertNear(Vector3 expected, Vector3 actual, string? what = null) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{what} expected {expected}, got {actual}");
+    private static void AssertNear(Vector3 expected, Vector3 actual, string? what = null) => Approx.Equal(expected, actual, 1e-4f, what);
 
     [Theory]
     // count set, then what GetPosition(1) and the count read back

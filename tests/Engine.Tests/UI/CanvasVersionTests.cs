@@ -27,6 +27,8 @@ public sealed class CanvasVersionTests : IDisposable
         view.SceneObject.AddComponent<RectMask>();
         var content = UiFixture.Rect("Content", view, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -600), Vector2.Zero);
         _scroll.Content = content;
+        content.SceneObject.AddComponent<VerticalLayoutGroup>();
+        _image.Sprite = new Sprite("Dot", 1, 1) { Pixels = [255, 255, 255, 255] };
         _f.World.Run(3, 1f / 60f);
     }
 
@@ -35,7 +37,7 @@ public sealed class CanvasVersionTests : IDisposable
     private static readonly string[] Changes =
     {
         "image colour", "text", "font size", "deactivate", "reparent", "sibling order", "hover", "scroll", "size", "new child",
-        "destroy child",
+        "destroy child", "disable image", "padding in place", "sprite pixels", "font family",
     };
 
     public static TheoryData<string> ChangeCases()
@@ -88,6 +90,21 @@ public sealed class CanvasVersionTests : IDisposable
             case "destroy child":
                 EngineObject.Destroy(_label.SceneObject);
                 break;
+            case "disable image":
+                _image.Enabled = false;
+                break;
+            case "padding in place":
+                _scroll.Content!.SceneObject.GetComponent<VerticalLayoutGroup>()!.Padding.Left = 12;
+                break;
+            case "sprite pixels":
+                _image.Sprite!.Pixels = [255, 0, 0, 255];
+                break;
+            case "font family":
+                _label.Font = new FontAsset("Font", "Noto Sans");
+                _f.World.Step(1f / 60f);
+                before = _canvas.Version;
+                _label.Font.FamilyName = "Noto Serif";
+                break;
         }
         _f.World.Step(1f / 60f);
         int after = _canvas.Version;
@@ -116,5 +133,16 @@ public sealed class CanvasVersionTests : IDisposable
         _canvas.Transform.Rotate(Vector3.UnitY, 10f);
         _f.World.Step(1f / 60f);
         Assert.Equal(version, _canvas.Version);
+
+        // Setters given their current values change nothing a canvas needs to look at again.
+        int changes = _f.World.ChangeCount;
+        _image.Color = _image.Color;
+        _label.Text = _label.Text;
+        _label.SceneObject.SetActive(true);
+        _button.Enabled = true;
+        var rt = (RectTransform)_label.Transform;
+        rt.LocalPosition = rt.LocalPosition;
+        rt.LocalScale = rt.LocalScale;
+        Assert.Equal(changes, _f.World.ChangeCount);
     }
 }

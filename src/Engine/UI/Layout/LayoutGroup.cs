@@ -113,6 +113,10 @@ public abstract class LayoutGroup : UiBehaviour
             ap.Y = -pos - s * (1f - child.pivot.Y);
         }
         child.SyncLocal();
+        if (child.anchorMin != aMin || child.anchorMax != aMax || child.sizeDelta != sd || child.anchoredPosition != ap)
+        {
+            child.world?.NotifyChanged();
+        }
         child.anchorMin = aMin;
         child.anchorMax = aMax;
         child.sizeDelta = sd;

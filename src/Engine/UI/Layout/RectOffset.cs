@@ -16,10 +16,22 @@ public sealed class RectOffset
         Bottom = bottom;
     }
 
-    public int Left { get; set; }
-    public int Right { get; set; }
-    public int Top { get; set; }
-    public int Bottom { get; set; }
+    public int Left { get => _left; set => Set(ref _left, value); }
+    public int Right { get => _right; set => Set(ref _right, value); }
+    public int Top { get => _top; set => Set(ref _top, value); }
+    public int Bottom { get => _bottom; set => Set(ref _bottom, value); }
+
+    private int _left, _right, _top, _bottom;
+
+    // A padding has no owner to tell; every canvas looks again.
+    private static void Set(ref int field, int value)
+    {
+        if (field != value)
+        {
+            field = value;
+            Engine.Core.World.NotifySharedChanged();
+        }
+    }
 
     public int Horizontal => Left + Right;
     public int Vertical => Top + Bottom;

@@ -269,8 +269,11 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Syncs this element and every RectTransform below it (their anchors depend on this rectangle).</summary>
+    internal override bool IsUiElement => true;
+
     internal void SyncSubtree()
     {
+        world?.NotifyChanged();
         SyncLocal();
         foreach (var child in children)
         {

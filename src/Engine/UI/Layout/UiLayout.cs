@@ -206,7 +206,11 @@ public static class UiLayout
             sd.Y += size - current.Y;
         }
         rt.SyncLocal();
-        rt.sizeDelta = sd;
+        if (rt.sizeDelta != sd)
+        {
+            rt.sizeDelta = sd;
+            rt.world?.NotifyChanged();
+        }
     }
 
     private static void PlaceScrollViews(RectTransform rt)

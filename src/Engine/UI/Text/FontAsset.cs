@@ -14,5 +14,18 @@ public sealed class FontAsset : Asset
         FamilyName = familyName;
     }
 
-    public string FamilyName { get; set; }
+    public string FamilyName
+    {
+        get => _familyName;
+        set
+        {
+            if (_familyName != value)
+            {
+                _familyName = value;
+                Engine.Core.World.NotifySharedChanged(); // every label with this font looks again
+            }
+        }
+    }
+
+    private string _familyName = string.Empty;
 }

@@ -1,61 +1,55 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using OVL.Modules;
 
-namespace Engine.Tests.UI;
+namespace App.Tests.Modules;
 
-/// <summary>The catalogue panel's layout, built the way its builder builds it, resolves to the intended rectangles.</summary>
+/// <summary>The catalogue panel that the controller builds for itself resolves to the intended rectangles.</summary>
 public sealed class CatalogPanelLayoutTests : IDisposable
 {
     private const float Tol = 0.01f;
     private readonly UiFixture _f = new();
-    private readonly Canvas _canvas;
+    private Canvas _canvas = null!;
     private readonly Dictionary<string, RectTransform> _e = new();
-
-    public CatalogPanelLayoutTests()
-    {
-        _canvas = _f.MakeCanvas("Orvalle Module Catalog", new Vector2(1440, 810));
-        var root = _canvas.Transform;
-        Add(UiFixture.Panel("Background", root, V(0, 0), V(1, 1), V(0, 0), V(0, 0)).RectTransform!);
-        var header = Add(UiFixture.Panel("Header", root, V(0, 1), V(1, 1), V(0, -82), V(0, 0)).RectTransform!);
-        Add(UiFixture.Rect("Brand", header, V(0, 0), V(1, 1), V(34, 0), V(-34, 0)));
-        var topics = Add(UiFixture.Panel("Topics", root, V(0, 0), V(0.205f, 1), V(28, 30), V(-10, -110)).RectTransform!);
-        Add(UiFixture.Rect("TopicsLabel", topics, V(0, 1), V(1, 1), V(18, -40), V(-16, -16)));
-        var list = Add(UiFixture.Rect("ChapterList", topics, V(0, 0), V(1, 1), V(12, 12), V(-12, -58)));
-        var vlg = UiFixture.With<VerticalLayoutGroup>(list);
-        vlg.Spacing = 8;
-        vlg.ChildControlWidth = true;
-        vlg.ChildControlHeight = true;
-        vlg.ChildForceExpandWidth = true;
-        vlg.ChildForceExpandHeight = false;
-        UiFixture.With<ContentSizeFitter>(list).VerticalFit = FitMode.PreferredSize;
-        var scrollRt = Add(UiFixture.Rect("ModuleScroll", root, V(0.205f, 0), V(1, 1), V(18, 30), V(-28, -110)));
-        var scroll = UiFixture.With<ScrollRect>(scrollRt);
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.MovementType = ScrollMovement.Clamped;
-        var viewport = Add(UiFixture.Rect("Viewport", scrollRt, V(0, 0), V(1, 1), V(0, 0), V(0, 0)));
-        UiFixture.With<RectMask>(viewport);
-        scroll.Viewport = viewport;
-        var grid = Add(UiFixture.Rect("ModuleGrid", viewport, V(0, 1), V(1, 1), V(0, -8), V(0, 0)));
-        var glg = UiFixture.With<GridLayoutGroup>(grid);
-        glg.CellSize = new Vector2(238, 206);
-        glg.Spacing = new Vector2(18, 18);
-        glg.Padding = new RectOffset(4, 4, 4, 16);
-        glg.Constraint = GridConstraint.FixedColumnCount;
-        glg.ConstraintCount = 4;
-        UiFixture.With<ContentSizeFitter>(grid).VerticalFit = FitMode.PreferredSize;
-        scroll.Content = grid;
-    }
 
     public void Dispose() => _f.Dispose();
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private RectTransform Add(RectTransform rt)
+    /// <summary>
+    /// Lets a controller with no authored panel build its own, with these chapters, and takes its canvas and
+    /// elements (chapter buttons and module cards included) by name.
+    /// </summary>
+    private void Build(params SimpleModuleManager.Chapter[] chapters)
     {
-        _e[rt.SceneObject.Name] = rt;
-        return rt;
+        _f.World.Batch(() => new SceneObject("Catalog").AddComponent<SimpleModuleManager>().chapters = new List<SimpleModuleManager.Chapter>(chapters));
+        _f.World.Step(1f / 60f);
+        _canvas = SceneObject.Find("Orvalle Module Catalog")!.GetComponent<Canvas>()!;
+        Collect(_canvas.Transform);
+    }
+
+    private void Collect(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child is RectTransform rt && !_e.ContainsKey(child.SceneObject.Name))
+            {
+                _e[child.SceneObject.Name] = rt;
+            }
+            Collect(child);
+        }
+    }
+
+    private static SimpleModuleManager.Chapter Chapter(string name, int modules)
+    {
+        var chapter = new SimpleModuleManager.Chapter { chapterName = name };
+        for (int i = 0; i < modules; i++)
+        {
+            chapter.modules.Add(new SimpleModuleManager.Module { title = "Module " + i });
+        }
+        return chapter;
     }
 
     private static void AssertRect(Rect expected, Rect actual, string what) => UiFixture.AssertRect(expected, actual, what, Tol);
@@ -70,16 +64,19 @@ public sealed class CatalogPanelLayoutTests : IDisposable
     [InlineData("Viewport", -406.8, -375, 1098.8, 670)]
     public void Anchors_then_offsets_with_a_centred_pivot_give_the_panel_rectangles(string name, float x, float y, float w, float h)
     {
+        Build(Chapter("Life Processes", 2));
         _canvas.ForceLayout();
         AssertRect(new Rect(x, y, w, h), UiFixture.InCanvas(_e[name]), name);
     }
 
+    // The controller's own cards for one chapter of that many modules; one may be made inactive afterwards.
     private List<RectTransform> AddCards(int count, int inactive = -1)
     {
+        Build(Chapter("Life Processes", count));
         var cards = new List<RectTransform>();
         for (int i = 0; i < count; i++)
         {
-            var card = UiFixture.Panel("ModuleCard_" + i, _e["ModuleGrid"], V(0.5f, 0.5f), V(0.5f, 0.5f), V(-50, -50), V(50, 50)).RectTransform!;
+            var card = _e["ModuleCard_" + i];
             cards.Add(card);
             if (i == inactive)
             {
@@ -146,18 +143,14 @@ public sealed class CatalogPanelLayoutTests : IDisposable
     [Fact]
     public void Chapter_list_stacks_buttons_of_preferred_height_54_eight_apart_at_full_width()
     {
+        // The controller's own chapter buttons: stretched, a layout element of preferred height 54, a label inside.
+        Build(Chapter("Control and Coordination 0", 0), Chapter("Control and Coordination 1", 0),
+            Chapter("Control and Coordination 2", 0), Chapter("Control and Coordination 3", 0));
         var list = _e["ChapterList"];
         var buttons = new List<RectTransform>();
         for (int i = 0; i < 4; i++)
         {
-            // Made like the catalogue's chapter buttons: stretched, a layout element of preferred height 54, a label inside.
-            var b = UiFixture.Panel("ChapterButton_" + i, list, V(0, 0), V(1, 1), V(0, 0), V(0, 0)).RectTransform!;
-            b.SceneObject.AddComponent<Button>();
-            b.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 54;
-            var label = UiFixture.Rect("Label", b, V(0, 0), V(1, 1), V(14, 4), V(-14, -4)).SceneObject.AddComponent<TextLabel>();
-            label.Text = "Control and Coordination " + i;
-            label.FontSize = 14;
-            buttons.Add(b);
+            buttons.Add(_e["ChapterButton_" + i]);
         }
         buttons[2].SceneObject.SetActive(false);
         _canvas.ForceLayout();

@@ -1,27 +1,18 @@
 using Engine.Core;
 using Engine.Platform;
 
-namespace App.Tests.Support;
+namespace Ovl.TestSupport;
 
-/// <summary>Headless worlds for App tests: in-memory services, a capturing log, stepped time.</summary>
+/// <summary>Headless worlds for tests: in-memory preferences, the resources next to the test binary, a capturing log, stepped time.</summary>
 public static class HeadlessWorld
 {
-    /// <summary>A new empty world, current for the calling thread, reading the application's own resources.</summary>
+    /// <summary>A new empty world, current for the calling thread, reading the resources copied next to the test binary.</summary>
     public static World Create(MemoryPreferences? preferences = null) => new(new WorldServices
     {
         Preferences = preferences ?? new MemoryPreferences(),
         Resources = FolderResources.NextToBinary(),
         LogSink = new CaptureLogSink(),
     });
-
-    /// <summary>A world with the application's build list, the scene at <paramref name="buildIndex"/> loaded.</summary>
-    public static World WithAppScene(int buildIndex, MemoryPreferences? preferences = null)
-    {
-        var world = Create(preferences);
-        AppScenes.AddTo(world);
-        world.LoadScene(buildIndex);
-        return world;
-    }
 
     /// <summary>The captured log lines at a level.</summary>
     public static List<string> Lines(this World world, LogLevel level) => [.. world.Services.CapturedLog!.Messages(level)];

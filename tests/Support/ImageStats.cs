@@ -1,4 +1,4 @@
-namespace Desktop.Tests.Support;
+namespace Ovl.TestSupport;
 
 /// <summary>Measures on screenshots that tell a drawn frame from a blank one, and one frame from another.</summary>
 public static class ImageStats

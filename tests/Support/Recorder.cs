@@ -1,10 +1,10 @@
 using Engine.Core;
 using Engine.Physics;
 
-namespace Engine.Tests.Core.Support;
+namespace Ovl.TestSupport;
 
 /// <summary>The calls recorded on the test's thread, in order ("id.Step").</summary>
-internal static class CallLog
+public static class CallLog
 {
     [ThreadStatic] private static List<string>? t_calls;
 
@@ -34,45 +34,45 @@ internal static class CallLog
 }
 
 /// <summary>Records every lifecycle call; optional hooks let a test act inside a call.</summary>
-internal class Recorder : Behaviour
+public class Recorder : Behaviour
 {
     /// <summary>The name recorded; the object's name when unset (so that Awake inside AddComponent has one).</summary>
-    internal string id = "";
-    [NonSerialized] internal Action<Recorder>? onAwake;
-    [NonSerialized] internal Action<Recorder>? onEnable;
-    [NonSerialized] internal Action<Recorder>? onStart;
-    [NonSerialized] internal Action<Recorder>? onUpdate;
-    [NonSerialized] internal Action<Recorder>? onLateUpdate;
-    [NonSerialized] internal Action<Recorder>? onDisable;
-    [NonSerialized] internal Action<Recorder>? onDestroy;
-    [NonSerialized] internal Action<Recorder, Collider>? onTrigger;
+    public string id = "";
+    [NonSerialized] public Action<Recorder>? onAwake;
+    [NonSerialized] public Action<Recorder>? onEnable;
+    [NonSerialized] public Action<Recorder>? onStart;
+    [NonSerialized] public Action<Recorder>? onUpdate;
+    [NonSerialized] public Action<Recorder>? onLateUpdate;
+    [NonSerialized] public Action<Recorder>? onDisable;
+    [NonSerialized] public Action<Recorder>? onDestroy;
+    [NonSerialized] public Action<Recorder, Collider>? onTrigger;
 
-    protected internal override void Awake() => Record("Awake", onAwake);
-    protected internal override void OnEnable() => Record("OnEnable", onEnable);
-    protected internal override void Start() => Record("Start", onStart);
-    protected internal override void Update() => Record("Update", onUpdate);
-    protected internal override void LateUpdate() => Record("LateUpdate", onLateUpdate);
-    protected internal override void OnDisable() => Record("OnDisable", onDisable);
-    protected internal override void OnDestroy() => Record("OnDestroy", onDestroy);
+    protected override void Awake() => Record("Awake", onAwake);
+    protected override void OnEnable() => Record("OnEnable", onEnable);
+    protected override void Start() => Record("Start", onStart);
+    protected override void Update() => Record("Update", onUpdate);
+    protected override void LateUpdate() => Record("LateUpdate", onLateUpdate);
+    protected override void OnDisable() => Record("OnDisable", onDisable);
+    protected override void OnDestroy() => Record("OnDestroy", onDestroy);
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         CallLog.Add($"{Id}.OnTriggerEnter({other.SceneObject.Name})");
         onTrigger?.Invoke(this, other);
     }
 
-    protected internal override void OnTriggerExit(Collider other) => CallLog.Add($"{Id}.OnTriggerExit({other.SceneObject.Name})");
+    protected override void OnTriggerExit(Collider other) => CallLog.Add($"{Id}.OnTriggerExit({other.SceneObject.Name})");
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         CallLog.Add($"{Id}.OnCollisionEnter({collision.Collider.SceneObject.Name})");
         lastCollision = collision;
     }
 
-    protected internal override void OnCollisionExit(Collision collision) =>
+    protected override void OnCollisionExit(Collision collision) =>
         CallLog.Add($"{Id}.OnCollisionExit({collision.Collider.SceneObject.Name})");
 
-    [NonSerialized] internal Collision lastCollision;
+    [NonSerialized] public Collision lastCollision;
 
     public string Id => id.Length > 0 ? id : SceneObject.Name;
 
@@ -94,11 +94,11 @@ internal class Recorder : Behaviour
 
 /// <summary>A recorder that runs before everything else, like the application's shared services.</summary>
 [ExecutionOrder(-1000)]
-internal sealed class EarlyRecorder : Recorder
+public sealed class EarlyRecorder : Recorder
 {
 }
 
 /// <summary>A second ordinary recorder type, for objects that carry two recorders.</summary>
-internal sealed class OtherRecorder : Recorder
+public sealed class OtherRecorder : Recorder
 {
 }

@@ -3,10 +3,10 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Engine.Tests.UI;
+namespace Ovl.TestSupport;
 
 /// <summary>A headless world with a main camera at the origin looking along +Z, an event system and helpers for UI tests.</summary>
-internal sealed class UiFixture : IDisposable
+public sealed class UiFixture : IDisposable
 {
     public readonly World World = new();
     public readonly Camera Camera;
@@ -100,10 +100,5 @@ internal sealed class UiFixture : IDisposable
 
     public IReadOnlyList<LogEntry> Log => World.Services.CapturedLog!.Entries;
 
-    public static void AssertRect(Rect expected, Rect actual, string what, float tolerance = 0.01f)
-    {
-        Assert.True(MathF.Abs(expected.X - actual.X) < tolerance && MathF.Abs(expected.Y - actual.Y) < tolerance &&
-                    MathF.Abs(expected.Width - actual.Width) < tolerance && MathF.Abs(expected.Height - actual.Height) < tolerance,
-            $"{what}: expected {expected}, got {actual}");
-    }
+    public static void AssertRect(Rect expected, Rect actual, string what, float tolerance = 0.01f) => Approx.Equal(expected, actual, tolerance, what);
 }

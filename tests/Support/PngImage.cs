@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Desktop.Tests.Support;
+namespace Ovl.TestSupport;
 
 /// <summary>
 /// A decoded PNG as 8-bit RGBA pixels, top row first. Reads what screenshots are written as: 8 bits per
