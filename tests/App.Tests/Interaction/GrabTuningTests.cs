@@ -136,7 +136,7 @@ public sealed class GrabTuningTests : IDisposable
     [Fact]
     public void Every_learning_model_in_the_main_scene_is_a_kinematic_smooth_grabbable_with_its_own_collider()
     {
-        using var world = HeadlessWorld.WithAppScene(1);
+        using var world = AppWorld.WithAppScene(1);
         world.Run(3, 1f / 60f);
         foreach (var name in MainSceneModels.Names)
         {

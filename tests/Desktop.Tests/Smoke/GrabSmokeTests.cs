@@ -16,7 +16,7 @@ public sealed class GrabSmokeTests
 {
     private const string Model = "Human Heart";
 
-    private static AppRun Run(TempDirectory dir, params string[] args)
+    private static AppRun Run(TempFolder dir, params string[] args)
     {
         var all = new List<string> { "--mute", "--scene", "1", "--prefs", dir.File("preferences.json") };
         all.AddRange(args);
@@ -115,7 +115,7 @@ public sealed class GrabSmokeTests
     [Fact]
     public void A_scripted_drag_carries_the_model_and_the_screenshot_shows_it_where_the_dump_says()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         var run = Run(dir, "--frames", "170",
             "--drag-object", $"30={Model}>Model Stand:40",
             "--dump-scene", "25=" + dir.File("before.json"), "--screenshot-at", "25=" + dir.File("before.png"),
@@ -164,7 +164,7 @@ public sealed class GrabSmokeTests
     [Fact]
     public void A_second_hand_on_the_right_button_scales_the_model_within_its_limit()
     {
-        using var dir = new TempDirectory();
+        using var dir = new TempFolder();
         var probeRun = Run(dir, "--frames", "25", "--dump-scene", "25=" + dir.File("probe.json"));
         var probe = new Dump(dir.File("probe.json"), probeRun);
         var c = probe.Pixel(probe.Position(Model));
