@@ -21,5 +21,6 @@ public static class MainScene
         MainSceneModeSwitch.Build(world);
         MainSceneKeyboard.Build(world);
         MainSceneViewer.Build(world);
+        MainSceneLayout.Build(world);
     }
 }

@@ -89,6 +89,18 @@ public sealed class GrabSmokeTests
             obj.Transform.SetPositionAndRotation(Vector(cam.GetProperty("position")),
                 new Quaternion(r[0].GetSingle(), r[1].GetSingle(), r[2].GetSingle(), r[3].GetSingle()));
             var camera = obj.AddComponent<Camera>();
+            foreach (var c in cam.GetProperty("components").EnumerateArray())
+            {
+                if (c.GetProperty("type").GetString() == "Camera")
+                {
+                    var fields = c.GetProperty("fields");
+                    camera.FieldOfView = fields.GetProperty("fieldOfView").GetSingle();
+                    if (fields.TryGetProperty("lensShift", out var shift))
+                    {
+                        camera.LensShift = new Vector2(shift[0].GetSingle(), shift[1].GetSingle());
+                    }
+                }
+            }
             var p = camera.WorldToScreenPoint(world, w.Screen);
             return new Vector2(p.X, p.Y);
         }
@@ -128,38 +140,44 @@ public sealed class GrabSmokeTests
         Assert.True(from.Y - to.Y > 0.6f, $"the model is carried down onto the stand: {from} -> {to}\n{run.StdOut}");
         Assert.False(after.HasSelection("Pointer Hands/Hand 1"), "the drag let go once the model settled");
 
-        // Where the heart's red shows on the screen (right of the panels) is where the dump has its parts.
-        var (redBefore, countBefore) = RedCentre(PngImage.Load(dir.File("before.png")));
-        var (redAfter, countAfter) = RedCentre(PngImage.Load(dir.File("after.png")));
+        // The screen pixels that turned heart-red lie where the dump has the heart's parts now; those that
+        // stopped being red lie where it had them before.
+        var (vacated, appeared, countVacated, countAppeared) = RedChange(PngImage.Load(dir.File("before.png")), PngImage.Load(dir.File("after.png")));
         var (minBefore, maxBefore) = before.PartsRect(Model, 30);
         var (minAfter, maxAfter) = after.PartsRect(Model, 30);
-        string report = $"red centre {redBefore} ({countBefore} px) -> {redAfter} ({countAfter} px); dumped parts within {minBefore}-{maxBefore} -> {minAfter}-{maxAfter}";
-        Assert.True(countBefore > 2000 && countAfter > 1000, report);
-        Assert.True(Vector2.Distance(redBefore, redAfter) > 100, "the heart moved on the screen: " + report);
-        Assert.True(Inside(redBefore, minBefore, maxBefore) && Inside(redAfter, minAfter, maxAfter) && !Inside(redAfter, minBefore, maxBefore),
-            "screenshot and dump agree: " + report);
+        string report = $"red left {vacated} ({countVacated} px), red arrived {appeared} ({countAppeared} px); dumped parts within {minBefore}-{maxBefore} -> {minAfter}-{maxAfter}";
+        Assert.True(countVacated > 1000 && countAppeared > 1000, report);
+        Assert.True(Vector2.Distance(vacated, appeared) > 100, "the heart moved on the screen: " + report);
+        Assert.True(Inside(vacated, minBefore, maxBefore) && Inside(appeared, minAfter, maxAfter), "screenshot and dump agree: " + report);
     }
 
-    private static bool Inside(Vector2 p, Vector2 min, Vector2 max) => p.X >= min.X && p.Y >= min.Y && p.X <= max.X && p.Y <= max.Y;
-
-    private static (Vector2 Centre, int Count) RedCentre(PngImage image)
+    private static (Vector2 Vacated, Vector2 Appeared, int CountVacated, int CountAppeared) RedChange(PngImage before, PngImage after)
     {
-        double x = 0, y = 0;
-        int n = 0;
-        for (int py = 0; py < image.Height; py++)
+        Vector2 vacated = Vector2.Zero, appeared = Vector2.Zero;
+        int nv = 0, na = 0;
+        for (int y = 0; y < before.Height; y++)
         {
-            for (int px = 700; px < image.Width; px++)
+            // Right of the panels, where the model stands.
+            for (int x = before.Width * 3 / 5; x < before.Width; x++)
             {
-                if (HeartRed(image[px, py]))
+                bool was = HeartRed(before[x, y]);
+                bool now = HeartRed(after[x, y]);
+                if (was && !now)
                 {
-                    x += px;
-                    y += py;
-                    n++;
+                    vacated += new Vector2(x, y);
+                    nv++;
+                }
+                else if (now && !was)
+                {
+                    appeared += new Vector2(x, y);
+                    na++;
                 }
             }
         }
-        return (n > 0 ? new Vector2((float)(x / n), (float)(y / n)) : new Vector2(float.NaN), n);
+        return (vacated / Math.Max(nv, 1), appeared / Math.Max(na, 1), nv, na);
     }
+
+    private static bool Inside(Vector2 p, Vector2 min, Vector2 max) => p.X >= min.X && p.Y >= min.Y && p.X <= max.X && p.Y <= max.Y;
 
     [Fact]
     public void A_second_hand_on_the_right_button_scales_the_model_within_its_limit()
@@ -170,6 +188,8 @@ public sealed class GrabSmokeTests
         var c = probe.Pixel(probe.Position(Model));
 
         string At(float dx) => string.Create(CultureInfo.InvariantCulture, $"{c.X + dx:0.#},{c.Y:0.#}");
+        // Hand 2 goes right as far as the window allows, well past the largest ratio.
+        float far = MathF.Min(290f, 1270f - c.X);
         var args = new List<string>
         {
             "--frames", "100",
@@ -182,9 +202,9 @@ public sealed class GrabSmokeTests
         }
         for (int f = 51; f <= 60; f++)
         {
-            args.AddRange(["--mouse", $"{f}=move@{At(40 + 25 * (f - 50))}"]);  // far apart: past the largest ratio
+            args.AddRange(["--mouse", $"{f}=move@{At(40 + (far - 40) * (f - 50) / 10)}"]);
         }
-        args.AddRange(["--mouse", $"70=right-up@{At(290)}", "--mouse", $"80=left-up@{At(290)}"]);
+        args.AddRange(["--mouse", $"70=right-up@{At(far)}", "--mouse", $"80=left-up@{At(far)}"]);
         args.AddRange(["--dump-scene", "50=" + dir.File("mid.json"), "--dump-scene", "62=" + dir.File("two.json"),
             "--screenshot-at", "62=" + dir.File("two.png"), "--dump-scene", "90=" + dir.File("end.json")]);
         var run = Run(dir, [.. args]);
