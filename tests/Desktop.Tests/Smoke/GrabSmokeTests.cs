@@ -60,14 +60,14 @@ public sealed class GrabSmokeTests
             return false;
         }
 
-        /// <summary>The screen rectangle around the object's direct children (its parts), grown by <paramref name="margin"/> pixels.</summary>
+        /// <summary>The screen rectangle around the object's descendants (its parts), grown by <paramref name="margin"/> pixels.</summary>
         public (Vector2 Min, Vector2 Max) PartsRect(string path, float margin)
         {
             var min = new Vector2(float.PositiveInfinity);
             var max = new Vector2(float.NegativeInfinity);
             foreach (var (p, _) in _objects)
             {
-                if (p.StartsWith(path + "/", StringComparison.Ordinal) && p.IndexOf('/', path.Length + 1) < 0)
+                if (p.StartsWith(path + "/", StringComparison.Ordinal))
                 {
                     var px = Pixel(Position(p));
                     min = Vector2.Min(min, px);
