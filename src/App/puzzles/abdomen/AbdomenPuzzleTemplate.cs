@@ -33,8 +33,8 @@ internal static class AbdomenPuzzleTemplate
 
     public static readonly Organ[] Digestive =
     [
-        new("Liver", "organ_liver", Shape.Liver, new Color(0.56f, 0.2f, 0.17f), new Vector3(-0.14f, 0.3f, -0.1f), -8f, new Vector3(0.5f, 0.22f, 0.2f), new Vector2(-0.12f, 0.17f)),
-        new("Stomach", "organ_stomach", Shape.Stomach, new Color(0.9f, 0.55f, 0.5f), new Vector3(0.2f, 0.24f, -0.14f), 28f, new Vector3(0.3f, 0.2f, 0.17f), new Vector2(0.1f, 0.15f)),
+        new("Liver", "organ_liver", Shape.Liver, new Color(0.56f, 0.2f, 0.17f), new Vector3(-0.14f, 0.3f, -0.1f), -8f, new Vector3(0.5f, 0.22f, 0.2f), new Vector2(-0.2f, 0.16f)),
+        new("Stomach", "organ_stomach", Shape.Stomach, new Color(0.9f, 0.55f, 0.5f), new Vector3(0.2f, 0.24f, -0.14f), 28f, new Vector3(0.3f, 0.2f, 0.17f), new Vector2(0.16f, 0.15f)),
         new("Large Intestine", "organ_large_intestine", Shape.LargeIntestine, new Color(0.78f, 0.48f, 0.38f), new Vector3(0f, -0.2f, -0.08f), 0f, new Vector3(0.62f, 0.5f, 0.12f), new Vector2(0f, -0.3f)),
         new("Small Intestine", "organ_small_intestine", Shape.SmallIntestine, new Color(0.95f, 0.68f, 0.62f), new Vector3(0f, -0.22f, -0.16f), 0f, new Vector3(0.38f, 0.3f, 0.1f), new Vector2(0f, 0f)),
     ];
@@ -139,8 +139,10 @@ internal static class AbdomenPuzzleTemplate
     // The organ's first child: its name in the current language, in front of it; it does not turn with the organ.
     private static void BuildLabel(Transform organ, Organ o)
     {
-        var canvas = UiKit.WorldCanvas(LabelName, organ, new Vector2(220f, 36f), new Vector3(o.Label.X, o.Label.Y, -o.Size.Z / 2 - 0.06f),
-            MathUtil.Euler(new Vector3(0f, 0f, -o.TargetTurn)), 0.0024f);
+        // The offset is meant level, as seen in place: undo the organ's turn on it as on the label itself.
+        var unturn = MathUtil.Euler(new Vector3(0f, 0f, -o.TargetTurn));
+        var offset = Vector3.Transform(new Vector3(o.Label.X, o.Label.Y, 0f), unturn) + new Vector3(0f, 0f, -o.Size.Z / 2 - 0.06f);
+        var canvas = UiKit.WorldCanvas(LabelName, organ, new Vector2(220f, 36f), offset, unturn, 0.0024f);
         var rect = UiKit.Root(canvas);
         UiKit.Panel(rect, new Color(0.08f, 0.09f, 0.1f, 0.85f));
         UiKit.Text(UiKit.Fill("Text", rect, 6f, 2f, 6f, 2f), o.Slot, 22f, UiPalette.Text, TextAlignment.MiddleCenter, FontStyle.Bold).Localize(o.LabelKey);
