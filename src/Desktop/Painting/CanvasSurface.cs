@@ -3,7 +3,8 @@ using SkiaSharp;
 namespace Desktop.Painting;
 
 /// <summary>
-/// One canvas's painted pixels: a premultiplied RGBA8 bitmap sized by its resolution, the canvas version it
+/// One canvas's painted pixels: a premultiplied BGRA8 bitmap (Skia's native order, which it blends many
+/// times faster than RGBA) sized by its resolution, the canvas version it
 /// shows, what was painted where (<see cref="Records"/>, so that a change repaints only its own pixels), the
 /// pixel rectangles painted since the last upload, and the GPU texture they go to.
 /// </summary>
@@ -56,7 +57,7 @@ internal sealed class CanvasSurface : IDisposable
         if (_bitmap is null || resolution.Width != _bitmap.Width || resolution.Height != _bitmap.Height)
         {
             ReleaseBitmap();
-            _bitmap = new SKBitmap(new SKImageInfo(resolution.Width, resolution.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            _bitmap = new SKBitmap(new SKImageInfo(resolution.Width, resolution.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
             _canvas = new SKCanvas(_bitmap);
             fresh = true;
         }
