@@ -8,8 +8,8 @@ namespace Benchmarks;
 
 /// <summary>
 /// <c>--quick</c> prints the two headline figures in a few seconds; <c>--frame-loop</c> compares the engine frame
-/// with the plain loop, each side in its own process; <c>--soak N</c> runs N rounds of the headless soak; anything
-/// else goes to BenchmarkDotNet
+/// with the plain loop, each side in its own process; <c>--soak N</c> runs N rounds of the headless soak;
+/// <c>--solar</c> prints the solar exercises' allocation and frame time; anything else goes to BenchmarkDotNet
 /// (for example <c>--filter '*'</c>).
 /// </summary>
 internal static class Program
@@ -23,6 +23,10 @@ internal static class Program
         if (Array.IndexOf(args, "--quick") >= 0)
         {
             return QuickRun.Run();
+        }
+        if (Array.IndexOf(args, "--solar") >= 0)
+        {
+            return SolarQuickRun.Run();
         }
         int soak = Array.IndexOf(args, "--soak");
         if (soak >= 0)

@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Makes the catalogue's module thumbnails (src/App/Resources/Icons/*.png) from screenshots of the running
-# desktop app: each model is chosen on the model switcher, the Solar System exercise is spawned from its
-# card, and the region around the model is cropped and scaled to the card's icon area (about 2.15 : 1).
+# desktop app: each model is chosen on the model switcher, the solar-system exercises are spawned from their
+# cards, and the region around the model is cropped and scaled to the card's icon area (about 2.15 : 1).
 # Re-runnable; neither the build nor CI runs it. Needs xvfb-run and ImageMagick (/usr/bin/convert).
 # Usage: tools/icons/generate.sh [--keep-shots DIR]
 set -euo pipefail
@@ -54,7 +54,8 @@ declare -A crops=(
     [bean_plant]=601x280+592+226
     [atoms]=606x282+591+224
     [digestive]=709x330+516+202
-    [solar_system]=505x235+225+225
+    [solar_puzzle]=505x235+232+240
+    [solar_system]=430x200+270+230
 )
 
 # The main scene is up from frame ~130; "Models" brings up the switcher, then one model per 30 frames.
@@ -68,9 +69,11 @@ for i in "${!models[@]}"; do
 done
 run --frames "$((frame + 5))" "${args[@]}"
 
-# The Solar System exercise: its card is the first of the last chapter; clicking it spawns the module.
-run --frames 260 --click-object "150=ChapterButton_5" --click-object "170=ModuleCard_0" \
-    --screenshot-at "250=$shots/solar_system.png"
+# The solar-system exercises: the first two cards of the last chapter; clicking one spawns the module. The
+# orbiting system is shown after twelve seconds, once its planets have spread along their orbits.
+run --frames 1000 --click-object "150=ChapterButton_5" --click-object "170=ModuleCard_0" \
+    --screenshot-at "250=$shots/solar_puzzle.png" --click-object "260=Restore Catalog Button" \
+    --click-object "275=ModuleCard_1" --screenshot-at "990=$shots/solar_system.png"
 
 mkdir -p "$out"
 for file in "${!crops[@]}"; do

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.UI;
 using OVL.Localization;
 using static Engine.UI.UiKit;
@@ -23,11 +24,14 @@ public static class LanguagePanel
     public static string ButtonName(string code) => "Language Button " + code;
 
     public static readonly Vector2 CanvasSize = new(440f, 340f);
+
+    /// <summary>The height of the panel's own background; the dropdown lists open below it.</summary>
+    public const float PanelHeight = 176f;
     public const float CanvasScale = 0.0036f;
 
     /// <summary>
-    /// Where the panel hangs in the camera's own frame (x right, y up, z ahead): near the top right corner of
-    /// the view, square to the camera, so it stays in view wherever the scene puts the camera.
+    /// Where the panel hangs in the camera's own frame (x right, y up, z ahead) until the view's layout places
+    /// it: near the top right corner of the view, square to the camera.
     /// </summary>
     public static readonly Vector3 OffsetFromCamera = new(2.21f, 1.04f, 3.0f);
 
@@ -48,13 +52,17 @@ public static class LanguagePanel
             new SceneObject("EventSystem").AddComponent<EventSystem>();
         }
 
+        // Carried by the camera, so it rides with the view; the view's layout places it for the window.
+        var camera = Camera.Main;
         var cameraRotation = MathUtil.Euler(MainSceneEnvironment.CameraEuler);
-        var canvas = WorldCanvas(CanvasName, null, CanvasSize,
-            MainSceneEnvironment.CameraPosition + Vector3.Transform(OffsetFromCamera, cameraRotation), cameraRotation, CanvasScale);
+        var canvas = camera is not null
+            ? WorldCanvas(CanvasName, camera.Transform, CanvasSize, OffsetFromCamera, Quaternion.Identity, CanvasScale)
+            : WorldCanvas(CanvasName, null, CanvasSize,
+                MainSceneEnvironment.CameraPosition + Vector3.Transform(OffsetFromCamera, cameraRotation), cameraRotation, CanvasScale);
         canvas.SceneObject.AddComponent<CanvasScaler>().DynamicPixelsPerUnit = 2f;
         var root = Root(canvas);
 
-        var panel = Element("Panel Background", root, 0, 0, CanvasSize.X, 176);
+        var panel = Element("Panel Background", root, 0, 0, CanvasSize.X, PanelHeight);
         Panel(panel, PanelColor);
 
         Text(Element("Heading", root, 18, 10, 190, 36), "Language", 22f, HeadingColor, TextAlignment.MiddleLeft,

@@ -20,5 +20,6 @@ public static class MainScene
         MainSceneModeSwitch.Build(world);
         MainSceneKeyboard.Build(world);
         MainSceneViewer.Build(world);
+        MainSceneLayout.Build(world);
     }
 }

@@ -78,7 +78,7 @@ public static class MainSceneCatalog
         catalog.chapterListContainer = chapterList;
         catalog.moduleGridContainer = grid;
         catalog.spawnPoint = spawnPoint;
-        catalog.chapters = MainSceneCatalogChapters.Build(world, SolarSystemExerciseTemplate.Build());
+        catalog.chapters = MainSceneCatalogChapters.Build(world);
 
         var icon = BuildIcon(camera);
         var minimise = new SceneObject("Catalog Minimise").AddComponent<miniApplication>();

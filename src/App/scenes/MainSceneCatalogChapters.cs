@@ -37,9 +37,8 @@ internal static class MainSceneCatalogChapters
     };
 
     public const string ExercisesChapterName = "Exercises";
-    public const string SolarSystemTitle = "Solar System";
 
-    public static List<SimpleModuleManager.Chapter> Build(World world, SceneObject solarSystemTemplate)
+    public static List<SimpleModuleManager.Chapter> Build(World world)
     {
         var chapters = new List<SimpleModuleManager.Chapter>();
         foreach (var (name, key, models) in ModelChapters)
@@ -64,14 +63,7 @@ internal static class MainSceneCatalogChapters
             chapters.Add(chapter);
         }
         var exercises = new SimpleModuleManager.Chapter { chapterName = ExercisesChapterName, chapterNameKey = "chapter_exercises" };
-        exercises.modules.Add(new SimpleModuleManager.Module
-        {
-            title = SolarSystemTitle,
-            titleKey = "module_solar_system",
-            prefab = solarSystemTemplate,
-            icon = MainSceneModuleIcons.Load(MainSceneModuleIcons.SolarSystemIcon),
-            description = "The Sun and the inner planets with Jupiter, turning slowly.",
-        });
+        SolarExerciseModules.AddTo(exercises.modules);
         chapters.Add(exercises);
         return chapters;
     }

@@ -8,11 +8,14 @@ public static class MainSceneEnvironment
     public const string CameraName = "Main Camera";
 
     /// <summary>
-    /// Where the camera stands. It looks straight ahead while the models stand to the right of the view,
-    /// which leaves the left of the screen free for the UI panel.
+    /// Where the camera stands: straight in front of the models, looking slightly down at their spot. The
+    /// view's layout shifts the lens so that the models show beside the panels.
     /// </summary>
-    public static readonly Vector3 CameraPosition = new(0f, 1.55f, -3.7f);
-    public static readonly Vector3 CameraEuler = new(6f, 0f, 0f);
+    public static readonly Vector3 CameraPosition = new(MainSceneModels.ModelPosition.X, 1.55f, -3.7f);
+    public static readonly Vector3 CameraEuler = new(10f, 0f, 0f);
+
+    /// <summary>The height of the stand's top surface, where the models rest.</summary>
+    public const float StandTopY = 0.215f;
 
     public static void Build(World world)
     {
@@ -44,7 +47,7 @@ public static class MainSceneEnvironment
         var stand = new SceneObject("Model Stand").Transform;
         stand.LocalPosition = new Vector3(spot.X, 0, spot.Z);
         Primitives.Create(PrimitiveMesh.Cylinder, "Stand Base", stand, new Vector3(0, 0.1f, 0), new Vector3(1.7f, 0.1f, 1.7f), new Color(0.3f, 0.32f, 0.36f));
-        Primitives.Create(PrimitiveMesh.Cylinder, "Stand Top", stand, new Vector3(0, 0.205f, 0), new Vector3(1.56f, 0.01f, 1.56f), new Color(0.44f, 0.48f, 0.54f));
+        Primitives.Create(PrimitiveMesh.Cylinder, "Stand Top", stand, new Vector3(0, StandTopY - 0.01f, 0), new Vector3(1.56f, 0.01f, 1.56f), new Color(0.44f, 0.48f, 0.54f));
         ModelKit.TubeRing("Stand Accent", stand, new Vector3(0, 0.21f, 0), 0.72f, 48, 0.014f, new Color(0.3f, 0.62f, 1f));
     }
 }

@@ -3,11 +3,11 @@ using Engine.Core;
 
 /// <summary>
 /// The ten learning models, each a root object named as the model switcher looks it up. They all stand at
-/// one spot in front of the camera; only the heart is shown until a switcher chooses.
+/// one spot in front of the camera, seated on its stand; only the heart is shown until a switcher chooses.
 /// </summary>
 public static class MainSceneModels
 {
-    /// <summary>The centre of every model.</summary>
+    /// <summary>Where every model is built; each is then set down on the stand below this spot.</summary>
     public static readonly Vector3 ModelPosition = new(1.45f, 1.15f, 0f);
 
     /// <summary>The models' object names, in the switcher's table order.</summary>
@@ -31,6 +31,7 @@ public static class MainSceneModels
         ];
         foreach (var model in models)
         {
+            ModelSeat.SeatOn(model, MainSceneEnvironment.StandTopY);
             model.SetActive(model.Name == InitiallyActive);
         }
     }

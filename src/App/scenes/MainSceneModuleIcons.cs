@@ -2,13 +2,14 @@ using Engine.UI;
 
 /// <summary>
 /// The catalogue cards' pictures: one thumbnail per in-scene model (by the model's scene object name) and
-/// one for the Solar System exercise, loaded by the host from Resources/Icons. tools/icons/generate.sh
+/// one for each solar-system exercise, loaded by the host from Resources/Icons. tools/icons/generate.sh
 /// makes the files from screenshots of the models.
 /// </summary>
 internal static class MainSceneModuleIcons
 {
     public const string Folder = "Icons/";
     public const string SolarSystemIcon = Folder + "solar_system";
+    public const string SolarPuzzleIcon = Folder + "solar_puzzle";
 
     // The thumbnails' size in pixels, shaped like a card's icon area so that they fill it.
     private const int Width = 320;

@@ -294,6 +294,7 @@ internal sealed class CanvasPainter : IDisposable
                     }
                 }
                 ImagePainter.Paint(sk, rect, image, sprite, color, _paint, _prepared);
+                HighlightPainter.Paint(sk, rect, graphic.DrawColor, graphic.Highlight, scale, _paint);
                 break;
             default:
                 _paint.Reset();

@@ -103,7 +103,7 @@ internal sealed class KeyboardOverlay : IDisposable
             string label = key.Kind == OverlayKeyKind.Character && shift ? key.Label.ToUpperInvariant() : key.Label;
             bool small = label.Length > 1 && key.Kind != OverlayKeyKind.Character;
             var style = new TextStyle(Family, Bold: small, Italic: false, Size: small ? labelSize * 0.8f : labelSize);
-            var text = _text.Layout(label, style, new TextBox(r.Width, r.Height, false, OverflowMode.Overflow, HorizontalAlign.Center, VerticalAlign.Middle));
+            var text = _text.Layout(label, style, new TextBox(r.Width, r.Height, false, OverflowMode.Overflow, Engine.UI.TextAlignment.MiddleCenter));
             paint.Color = SKColors.White;
             _text.Draw(canvas, text, r.X, r.Y, paint);
         }
@@ -118,7 +118,7 @@ internal sealed class KeyboardOverlay : IDisposable
         var style = new TextStyle(Family, Bold: false, Italic: false, Size: Math.Clamp(bar.Height * 0.5f, 10f, 30f));
         float inset = bar.Height * 0.3f;
         float room = bar.Width - 2f * inset;
-        var layout = _text.Layout(shown, style, new TextBox(float.PositiveInfinity, bar.Height, false, OverflowMode.Overflow, HorizontalAlign.Left, VerticalAlign.Middle));
+        var layout = _text.Layout(shown, style, new TextBox(float.PositiveInfinity, bar.Height, false, OverflowMode.Overflow, Engine.UI.TextAlignment.MiddleLeft));
         // A text longer than the bar shows its end, where the typing happens.
         float shift = Math.Min(0f, room - layout.Width - style.Size * 0.3f);
         canvas.Save();

@@ -5,7 +5,7 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// The one shader every mesh is drawn with: hemispheric ambient light, directional lights and point lights
-/// with a range, or a flat colour for unlit materials. Positions and directions are in Raylib's world space.
+/// (inverse-square falloff eased to nothing at their range), or a flat colour for unlit materials. Positions and directions are in Raylib's world space.
 /// </summary>
 internal sealed class LightingShader : IDisposable
 {
@@ -63,10 +63,16 @@ internal sealed class LightingShader : IDisposable
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 toLight = pointPositions[i] - fragPosition;
-                float dist = length(toLight);
-                float fade = clamp(1.0 - dist / max(pointRanges[i], 0.0001), 0.0, 1.0);
-                light += max(dot(n, toLight / max(dist, 0.0001)), 0.0) * pointColors[i] * fade * fade;
+                float dist2 = max(dot(toLight, toLight), 0.0001);
+                // Inverse-square falloff, eased to nothing at the light's range.
+                float r2 = max(pointRanges[i] * pointRanges[i], 0.0001);
+                float window = clamp(1.0 - (dist2 / r2) * (dist2 / r2), 0.0, 1.0);
+                float atten = window * window / dist2;
+                light += max(dot(n, toLight * inversesqrt(dist2)), 0.0) * pointColors[i] * atten;
             }
+            // Light above full strength is compressed rather than clipped, so that a bright lamp near a
+            // surface still leaves its colour readable.
+            light = light / (1.0 + 0.5 * max(light - vec3(1.0), vec3(0.0)));
             finalColor = vec4(colDiffuse.rgb * light + emission, colDiffuse.a);
         }
         """;

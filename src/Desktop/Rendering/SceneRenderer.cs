@@ -83,6 +83,7 @@ internal sealed class SceneRenderer : IDisposable
         float far = Math.Max(camera.FarClip, near * 2f);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(raylibCamera);
+        LensShiftProjection.Apply(camera, width, height, near, far);
         Collect(world, camera.Transform.Position);
         _shader.ApplyLights(AmbientSky, AmbientGround);
         for (int i = 0; i < _opaque.Count; i++)

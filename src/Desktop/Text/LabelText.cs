@@ -16,8 +16,7 @@ internal static class LabelText
 
     public static TextBox BoxOf(TextLabel label, float width, float height)
     {
-        var (h, v) = Split(label.Alignment);
-        return new TextBox(width, height, label.WordWrapping, OverflowOf(label.Overflow), h, v);
+        return new TextBox(width, height, label.WordWrapping, OverflowOf(label.Overflow), label.Alignment);
     }
 
     public static OverflowMode OverflowOf(TextOverflow overflow) => overflow switch
@@ -25,18 +24,5 @@ internal static class LabelText
         TextOverflow.Truncate => OverflowMode.Truncate,
         TextOverflow.Ellipsis => OverflowMode.Ellipsis,
         _ => OverflowMode.Overflow,
-    };
-
-    public static (HorizontalAlign, VerticalAlign) Split(TextAlignment alignment) => alignment switch
-    {
-        TextAlignment.TopLeft => (HorizontalAlign.Left, VerticalAlign.Top),
-        TextAlignment.TopCenter => (HorizontalAlign.Center, VerticalAlign.Top),
-        TextAlignment.TopRight => (HorizontalAlign.Right, VerticalAlign.Top),
-        TextAlignment.MiddleLeft => (HorizontalAlign.Left, VerticalAlign.Middle),
-        TextAlignment.MiddleCenter => (HorizontalAlign.Center, VerticalAlign.Middle),
-        TextAlignment.MiddleRight => (HorizontalAlign.Right, VerticalAlign.Middle),
-        TextAlignment.BottomLeft => (HorizontalAlign.Left, VerticalAlign.Bottom),
-        TextAlignment.BottomCenter => (HorizontalAlign.Center, VerticalAlign.Bottom),
-        _ => (HorizontalAlign.Right, VerticalAlign.Bottom),
     };
 }

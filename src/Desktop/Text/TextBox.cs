@@ -1,18 +1,6 @@
+using Engine.UI;
+
 namespace Desktop.Text;
-
-public enum HorizontalAlign
-{
-    Left,
-    Center,
-    Right,
-}
-
-public enum VerticalAlign
-{
-    Top,
-    Middle,
-    Bottom,
-}
 
 /// <summary>What happens to text that does not fit its box.</summary>
 public enum OverflowMode
@@ -36,9 +24,8 @@ internal readonly record struct TextBox(
     float Height,
     bool Wrap,
     OverflowMode Overflow,
-    HorizontalAlign Horizontal,
-    VerticalAlign Vertical)
+    TextAlignment Alignment)
 {
     public static TextBox Unbounded => new(float.PositiveInfinity, float.PositiveInfinity, false, OverflowMode.Overflow,
-        HorizontalAlign.Left, VerticalAlign.Top);
+        TextAlignment.TopLeft);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Desktop.Text;
 
@@ -91,10 +92,10 @@ internal sealed class TextLayoutEngine(TextShaper shaper)
         }
 
         float totalHeight = count * lineHeight;
-        float top = !float.IsFinite(box.Height) ? 0f : box.Vertical switch
+        float top = !float.IsFinite(box.Height) ? 0f : box.Alignment.Row() switch
         {
-            VerticalAlign.Middle => (box.Height - totalHeight) * 0.5f,
-            VerticalAlign.Bottom => box.Height - totalHeight,
+            1 => (box.Height - totalHeight) * 0.5f,
+            2 => box.Height - totalHeight,
             _ => 0f,
         };
 
@@ -120,10 +121,10 @@ internal sealed class TextLayoutEngine(TextShaper shaper)
                 }
             }
             float width = paragraph.WidthOf(span.Start, end) + (ellipsis?.Width ?? 0f);
-            float x = !float.IsFinite(box.Width) ? 0f : box.Horizontal switch
+            float x = !float.IsFinite(box.Width) ? 0f : box.Alignment.Column() switch
             {
-                HorizontalAlign.Center => (box.Width - width) * 0.5f,
-                HorizontalAlign.Right => box.Width - width,
+                1 => (box.Width - width) * 0.5f,
+                2 => box.Width - width,
                 _ => 0f,
             };
             float baseline = top + k * lineHeight + leading * 0.5f + ascent;

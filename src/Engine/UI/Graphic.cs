@@ -13,6 +13,7 @@ public abstract class Graphic : UiBehaviour
 
     private Color _tint = Color.White;
     private float _visibility = 1f;
+    private GraphicHighlight _highlight;
 
     public Color Color { get => color; set => Set(ref color, value); }
 
@@ -21,6 +22,12 @@ public abstract class Graphic : UiBehaviour
 
     /// <summary>The transition tint of a selectable that targets this graphic (white when none).</summary>
     public Color Tint => _tint;
+
+    /// <summary>
+    /// The pointer's hover or press on a selectable that targets this graphic. A tint only multiplies the
+    /// colour, which cannot lighten a dark control, so the painter marks these states with a frame too.
+    /// </summary>
+    public GraphicHighlight Highlight => _highlight;
 
     /// <summary>Show/hide alpha set by a toggle for its checkmark (1 when not a checkmark).</summary>
     public float Visibility => _visibility;
@@ -64,6 +71,8 @@ public abstract class Graphic : UiBehaviour
     }
 
     internal void SetTint(Color tint) => Set(ref _tint, tint);
+
+    internal void SetHighlight(GraphicHighlight highlight) => Set(ref _highlight, highlight);
 
     internal void SetVisibility(float alpha) => Set(ref _visibility, alpha);
 

@@ -44,6 +44,6 @@ public sealed class MainSceneModuleIconTests : IDisposable
                     $"\"{module.title}\": {path} is {width}x{height}, its sprite says {icon.Width}x{icon.Height}");
             }
         }
-        Assert.Equal(12, modules); // the ten models, the Solar System exercise and the abdomen puzzle
+        Assert.Equal(13, modules); // the ten models, the two solar-system exercises and the abdomen puzzle
     }
 }

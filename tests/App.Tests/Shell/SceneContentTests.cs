@@ -39,7 +39,7 @@ public sealed class SceneContentTests
 
     [Theory]
     [MemberData(nameof(ModelNames))]
-    public void Each_model_is_of_similar_size_at_the_shared_spot_and_in_view(string name)
+    public void Each_model_is_of_similar_size_and_seated_on_the_stand(string name)
     {
         using var world = AppWorld.WithAppScene(AppScenes.MainIndex);
         var model = FindRootByName(world, name)!;
@@ -48,23 +48,12 @@ public sealed class SceneContentTests
         var bounds = ModelBounds(model);
         float largest = MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z));
         Assert.InRange(largest, 1.2f, 2.2f);
-        Assert.True(Vector3.Distance(bounds.Center, MainSceneModels.ModelPosition) < 0.35f,
-            $"centre {bounds.Center} is far from the models' spot");
-
-        // Every corner in front of the camera and inside a 16:9 view.
-        var camera = Camera.Main!;
-        float tanHalf = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2);
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y, (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
-            var local = camera.Transform.InverseTransformPoint(corner);
-            Assert.True(local.Z > camera.NearClip, $"corner {corner} is behind the camera");
-            Assert.True(MathF.Abs(local.Y / local.Z) < tanHalf, $"corner {corner} is above or below the view");
-            Assert.True(MathF.Abs(local.X / local.Z) < tanHalf * 16f / 9f, $"corner {corner} is left or right of the view");
-            // The left of the view stays free for the UI panels, which take a little over half of its width.
-            float screenX = 0.5f + local.X / local.Z / (tanHalf * 16f / 9f) / 2f;
-            Assert.True(screenX > 0.54f, $"corner {corner} reaches into the panels' side, at {screenX:P0} of the width");
-        }
+        var spot = MainSceneModels.ModelPosition;
+        Assert.True(Vector2.Distance(new Vector2(bounds.Center.X, bounds.Center.Z), new Vector2(spot.X, spot.Z)) < 0.35f,
+            $"centre {bounds.Center} is not over the stand at {spot}");
+        // Seated: it rests on the stand's top, neither floating above it nor sunk into it.
+        Assert.Equal(MainSceneEnvironment.StandTopY, bounds.Min.Y, 0.005f);
+        // Where it shows beside the panels at each window size is the view layout's to keep (ViewLayoutTests).
     }
 
     [Fact]

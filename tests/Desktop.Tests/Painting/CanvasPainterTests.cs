@@ -65,6 +65,37 @@ public sealed class CanvasPainterTests : IDisposable
     private SKColor At(float x, float yFromTop) =>
         _surface.Bitmap!.GetPixel((int)(x * CanvasPainter.Oversampling), (int)(yFromTop * CanvasPainter.Oversampling));
 
+    [Theory]
+    [InlineData(0.16f, 0.175f, 0.18f)] // the scenes' dark buttons
+    [InlineData(0.93f, 0.95f, 1f)] // the language panel's light buttons
+    public void Hover_and_press_frames_show_clearly_on_dark_and_light_buttons(float r, float g, float b)
+    {
+        var color = new Color(r, g, b);
+        using var paint = new SKPaint();
+        SKColor[] Painted(GraphicHighlight highlight)
+        {
+            using var bitmap = new SKBitmap(100, 40);
+            using var sk = new SKCanvas(bitmap);
+            sk.Clear(SKColors.Black);
+            var rect = new SKRect(0, 0, 100, 40);
+            paint.Color = new SKColor((byte)(r * 255), (byte)(g * 255), (byte)(b * 255));
+            sk.DrawRect(rect, paint);
+            HighlightPainter.Paint(sk, rect, color, highlight, 1f, paint);
+            return [bitmap.GetPixel(1, 20), bitmap.GetPixel(3, 20), bitmap.GetPixel(50, 20)]; // edge, inside it, middle
+        }
+
+        var normal = Painted(GraphicHighlight.None);
+        var hover = Painted(GraphicHighlight.Hover);
+        var press = Painted(GraphicHighlight.Press);
+        Assert.True(Distance(normal[0], hover[0]) > 60, $"hover changes the edge from {normal[0]} to only {hover[0]}");
+        Assert.Equal(normal[2], hover[2]); // the middle keeps the colour (the tint alone multiplies it)
+        Assert.Equal(normal[1], hover[1]); // a thin frame on hover
+        Assert.True(Distance(normal[1], press[1]) > 60, $"a press draws a thicker frame: {press[1]}");
+        Assert.Equal(normal[2], press[2]);
+    }
+
+    private static int Distance(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
+
     [Fact]
     public void Bitmap_is_the_canvas_rect_at_the_oversampled_resolution()
     {

@@ -76,6 +76,48 @@ public sealed class KeyboardOverlaySmokeTests
         Assert.True(ImageStats.CountColor(image, 46, 133, 242, tolerance: 4) > 2000, "no Done key");
     }
 
+    public static readonly TheoryData<string, string, string> PhysicalKeys = new()
+    {
+        // the last key, then the text the field ends with: Enter is Done; Esc cancels and keeps what was typed,
+        // and the next Esc, with the keyboard gone, ends the field's edit
+        { "Enter", "--click", "héllo wörl" },
+        { "Escape", "--key", "héllo wörl" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PhysicalKeys))]
+    public void Physical_typing_goes_through_the_overlay_into_the_field(string endKey, string thenEnd, string expected)
+    {
+        using var dir = new TempFolder();
+        var run = DesktopApp.Run(
+            [
+                "--ui-test-scene", "--frames", "70", "--mute", "--prefs", dir.File("preferences.json"),
+                "--click-object", "10=World Input",
+                "--type", "20=héllo wörld",
+                "--key", "25=Backspace",
+                "--key", $"30={endKey}",
+                thenEnd, thenEnd == "--click" ? "50=640,40" : "50=Escape",
+            ],
+            TimeSpan.FromMinutes(2));
+
+        Assert.True(run.ExitCode == 0, run.Describe());
+        string[] lines =
+        [
+            "System keyboard opened for legacy input field: World Input",
+            "System keyboard closed.",
+            $"[UI Test] World Input ended with '{expected}'",
+        ];
+        int at = 0;
+        foreach (var line in lines)
+        {
+            int found = run.StdOut.IndexOf(line, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"missing, or out of order: {line}\n{run.Describe()}");
+            at = found + line.Length;
+        }
+        // Nothing ended the field's edit before the keyboard closed: the typing never reached it directly.
+        Assert.Equal(1, CountOf(run.StdOut, "[UI Test] World Input ended with"));
+    }
+
     private static int CountOf(string text, string part)
     {
         int n = 0;

@@ -13,10 +13,10 @@ public sealed class LocalizationSmokeTests
     // right), and the catalogue panel's title (left).
     private static readonly (string Name, int X, int Y, int W, int H)[] s_labels =
     [
-        ("language heading", 945, 24, 110, 26),
-        ("current language", 1150, 24, 105, 26),
-        ("language list header", 1106, 104, 100, 28),
-        ("catalogue title", 40, 48, 200, 32),
+        ("language heading", 888, 26, 110, 26),
+        ("current language", 1140, 26, 110, 26),
+        ("language list header", 1085, 122, 90, 28),
+        ("catalogue title", 40, 34, 200, 28),
     ];
 
     private const int MainSceneFrame = 140; // the start-up scene hands over at 2 s (frame 120)

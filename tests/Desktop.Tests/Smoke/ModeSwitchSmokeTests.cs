@@ -37,7 +37,7 @@ public sealed class ModeSwitchSmokeTests
         string seen = b > r + 50 ? "sky" : r < 12 && g < 12 && b < 12 ? "black" : r > 120 && r >= b ? "room" : $"({r:F0}, {g:F0}, {b:F0})";
         Assert.True(seen == expected, $"the patch above the models shows {seen}, not {expected}\n{run.Describe()}");
         // The heart is still drawn over whatever is behind it.
-        var (hr, hg, hb) = ImageStats.MeanColor(image, 840, 330, 60, 60);
+        var (hr, hg, hb) = ImageStats.MeanColor(image, 1010, 380, 30, 30);
         Assert.True(hr > 120 && hr > hg * 2 && hr > hb * 2, $"no heart in front: ({hr:F0}, {hg:F0}, {hb:F0})");
         if (name == "mr-failed")
         {

@@ -14,6 +14,8 @@ public sealed class ModulesSmokeTests
 
     // Colours of the panels, in 8-bit sRGB.
     private static readonly (byte R, byte G, byte B) ActiveButtonBlue = (46, 133, 242);
+    // The same under the pointer: the hover tint (0.88) multiplies it.
+    private static readonly (byte R, byte G, byte B) HoveredActiveButtonBlue = (40, 117, 213);
     private static readonly (byte R, byte G, byte B) SelectedChapterTeal = (51, 87, 87);
     private static readonly (byte R, byte G, byte B) GeneratedPanelBackground = (27, 29, 31);
 
@@ -90,8 +92,8 @@ public sealed class ModulesSmokeTests
         Assert.Contains("Activated model #2: 'Neuron' (Neuron (1))", run.StdOut);
         double changed = ModelAreaChange(before, switched);
         Assert.True(changed > 0.1, $"the neuron should replace the heart; {changed:P1} of the model area changed");
-        // The lit button moved down one row (the pointer still hovers it, which tints it slightly).
-        int litAfter = Count(switched, ActiveButtonBlue, 20, 150, 400, 620, 20);
+        // The lit button moved down one row (the pointer still hovers it, which tints and frames it).
+        int litAfter = Count(switched, HoveredActiveButtonBlue, 20, 150, 400, 620, 12);
         Assert.True(litAfter > 5000, $"the neuron's button should be lit; {litAfter} blue pixels");
         Assert.True(RegionDifference(before, switched, 30, 200, 380, 300) > 0.2, "the lit button should move from the heart's row to the neuron's");
     }
@@ -149,7 +151,8 @@ public sealed class ModulesSmokeTests
         // Restored: the panel is back, the icon and the spawned module are gone.
         int iconAfter = Count(back, ActiveButtonBlue, 20, 10, 270, 90);
         Assert.True(iconAfter < 500, $"the icon should be hidden after the restore; {iconAfter} blue pixels");
-        double panelBack = RegionDifference(chosen, back, 40, 300, 680, 660);
+        // The module grid below its rows of cards (the two chapters differ in their cards and their highlight).
+        double panelBack = RegionDifference(chosen, back, 240, 420, 680, 660);
         Assert.True(panelBack < 0.05, $"the panel should look as before the spawn below its chapters; {panelBack:P1} differs");
     }
 

@@ -1,4 +1,5 @@
 using Desktop.Text;
+using Engine.UI;
 
 namespace Desktop.Tests.Text;
 
@@ -10,8 +11,8 @@ public sealed class TextLayoutTests(TextEngineFixture fixture) : IClassFixture<T
     private readonly TextEngine _text = fixture.Engine;
 
     private static TextBox Box(float width, float height, bool wrap, OverflowMode overflow = OverflowMode.Overflow,
-        HorizontalAlign h = HorizontalAlign.Left, VerticalAlign v = VerticalAlign.Top) =>
-        new(width, height, wrap, overflow, h, v);
+        TextAlignment alignment = TextAlignment.TopLeft) =>
+        new(width, height, wrap, overflow, alignment);
 
     [Theory]
     [InlineData("The quick brown fox jumps over the lazy dog", 120f)]
@@ -131,31 +132,31 @@ public sealed class TextLayoutTests(TextEngineFixture fixture) : IClassFixture<T
     }
 
     [Theory]
-    [InlineData(HorizontalAlign.Left, VerticalAlign.Top)]
-    [InlineData(HorizontalAlign.Center, VerticalAlign.Top)]
-    [InlineData(HorizontalAlign.Right, VerticalAlign.Top)]
-    [InlineData(HorizontalAlign.Left, VerticalAlign.Middle)]
-    [InlineData(HorizontalAlign.Center, VerticalAlign.Middle)]
-    [InlineData(HorizontalAlign.Right, VerticalAlign.Middle)]
-    [InlineData(HorizontalAlign.Left, VerticalAlign.Bottom)]
-    [InlineData(HorizontalAlign.Center, VerticalAlign.Bottom)]
-    [InlineData(HorizontalAlign.Right, VerticalAlign.Bottom)]
-    public void Alignment_places_the_text_block_in_the_box(HorizontalAlign h, VerticalAlign v)
+    [InlineData(TextAlignment.TopLeft)]
+    [InlineData(TextAlignment.TopCenter)]
+    [InlineData(TextAlignment.TopRight)]
+    [InlineData(TextAlignment.MiddleLeft)]
+    [InlineData(TextAlignment.MiddleCenter)]
+    [InlineData(TextAlignment.MiddleRight)]
+    [InlineData(TextAlignment.BottomLeft)]
+    [InlineData(TextAlignment.BottomCenter)]
+    [InlineData(TextAlignment.BottomRight)]
+    public void Alignment_places_the_text_block_in_the_box(TextAlignment alignment)
     {
         const float width = 300f, height = 100f;
-        var layout = _text.Layout("Quit", Latin, Box(width, height, wrap: false, OverflowMode.Overflow, h, v));
+        var layout = _text.Layout("Quit", Latin, Box(width, height, wrap: false, OverflowMode.Overflow, alignment));
 
         var line = Assert.Single(layout.Lines);
-        float expectedX = h switch
+        float expectedX = alignment.Column() switch
         {
-            HorizontalAlign.Center => (width - line.Width) / 2f,
-            HorizontalAlign.Right => width - line.Width,
+            1 => (width - line.Width) / 2f,
+            2 => width - line.Width,
             _ => 0f,
         };
-        float expectedTop = v switch
+        float expectedTop = alignment.Row() switch
         {
-            VerticalAlign.Middle => (height - layout.LineHeight) / 2f,
-            VerticalAlign.Bottom => height - layout.LineHeight,
+            1 => (height - layout.LineHeight) / 2f,
+            2 => height - layout.LineHeight,
             _ => 0f,
         };
         float lineTop = line.Baseline - line.Paragraph.Ascent - line.Paragraph.Leading / 2f;
@@ -190,7 +191,7 @@ public sealed class TextLayoutTests(TextEngineFixture fixture) : IClassFixture<T
     [Fact]
     public void Laying_out_an_unchanged_label_again_does_no_work()
     {
-        var box = Box(200f, 50f, wrap: true, OverflowMode.Ellipsis, HorizontalAlign.Center, VerticalAlign.Middle);
+        var box = Box(200f, 50f, wrap: true, OverflowMode.Ellipsis, TextAlignment.MiddleCenter);
         var first = _text.Layout("Neuron", Latin, box);
         int layouts = _text.Layouts.LayoutCount;
         int shapes = _text.Shaper.ShapeCount;

@@ -1,4 +1,5 @@
 using Desktop.Text;
+using Engine.UI;
 using SkiaSharp;
 
 namespace Desktop.Tests.Text;
@@ -47,7 +48,7 @@ public sealed class TextPainterTests(TextEngineFixture fixture) : IClassFixture<
     [InlineData("Heart לב")]
     public void Right_to_left_and_mixed_text_stays_inside_its_box(string text)
     {
-        var alpha = Render(text, new TextStyle("Noto Sans", false, false, 32f), out int width, HorizontalAlign.Left);
+        var alpha = Render(text, new TextStyle("Noto Sans", false, false, 32f), out int width, TextAlignment.MiddleLeft);
         var (left, right) = InkColumns(alpha, width);
 
         Assert.True(right > left, "nothing drawn");
@@ -60,8 +61,8 @@ public sealed class TextPainterTests(TextEngineFixture fixture) : IClassFixture<
     {
         var style = new TextStyle("Noto Sans", false, false, 32f);
         // The paragraph reads right to left (its first strong letter is Hebrew), so "xyz" stands at its left end.
-        var mixed = Render("אבגדה xyz", style, out int width, HorizontalAlign.Left);
-        var latin = Render("xyz", style, out _, HorizontalAlign.Left);
+        var mixed = Render("אבגדה xyz", style, out int width, TextAlignment.MiddleLeft);
+        var latin = Render("xyz", style, out _, TextAlignment.MiddleLeft);
         var (_, latinRight) = InkColumns(latin, width);
 
         int differing = 0;
@@ -90,14 +91,14 @@ public sealed class TextPainterTests(TextEngineFixture fixture) : IClassFixture<
     }
 
     // The alpha of every pixel of the text drawn in a 300 x 60 box, centred unless told otherwise.
-    private byte[] Render(string text, TextStyle style, out int width, HorizontalAlign align = HorizontalAlign.Center)
+    private byte[] Render(string text, TextStyle style, out int width, TextAlignment align = TextAlignment.MiddleCenter)
     {
         width = 300;
         using var bitmap = new SKBitmap(new SKImageInfo(width, 60, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
         using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
-        var box = new TextBox(width, 60f, false, OverflowMode.Overflow, align, VerticalAlign.Middle);
+        var box = new TextBox(width, 60f, false, OverflowMode.Overflow, align);
 
         _text.Draw(canvas, _text.Layout(text, style, box), 0f, 0f, paint);
 

@@ -77,14 +77,14 @@ public sealed class LayoutGroupTests : IDisposable
         v.ChildControlWidth = v.ChildControlHeight = false;
         v.ChildForceExpandWidth = v.ChildForceExpandHeight = false;
         v.Spacing = 5;
-        v.ChildAlignment = LayoutAlignment.MiddleCenter;
+        v.ChildAlignment = TextAlignment.MiddleCenter;
         var a = Child(group, "A", size: new Vector2(50, 20));
         var b = Child(group, "B", size: new Vector2(100, 30));
         _canvas.ForceLayout();
         AssertPlace((75, 72.5f, 50, 20), Place(group, a), "A");
         AssertPlace((50, 97.5f, 100, 30), Place(group, b), "B");
 
-        v.ChildAlignment = LayoutAlignment.BottomRight;
+        v.ChildAlignment = TextAlignment.BottomRight;
         _canvas.ForceLayout();
         AssertPlace((150, 145, 50, 20), Place(group, a), "A bottom-right");
         AssertPlace((100, 170, 100, 30), Place(group, b), "B bottom-right");

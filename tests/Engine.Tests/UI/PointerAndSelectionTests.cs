@@ -114,11 +114,13 @@ public sealed class PointerAndSelectionTests : IDisposable
         _f.Hover(Pixel(_ok));
         Assert.True(_ok.IsHovered);
         Assert.Equal(baseColor * colors.HighlightedColor, image.DrawColor);
+        Assert.Equal(GraphicHighlight.Hover, image.Highlight); // the painter frames it: a tint alone cannot lighten a dark control
 
         var input = _f.World.Input;
         input.PrimaryPressed = input.PrimaryHeld = true;
         _f.World.Step(1f / 60f);
         Assert.Equal(baseColor * colors.PressedColor, image.DrawColor);
+        Assert.Equal(GraphicHighlight.Press, image.Highlight);
 
         image.Color = new Color(0.5f, 0.5f, 0.5f); // recolouring keeps the tint on top
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f) * colors.PressedColor, image.DrawColor);
@@ -128,6 +130,7 @@ public sealed class PointerAndSelectionTests : IDisposable
         input.PrimaryReleased = true;
         _f.Hover(_f.PixelOf(_background.RectTransform!, new Vector2(0, 300)));
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f) * colors.SelectedColor, image.DrawColor);
+        Assert.Equal(GraphicHighlight.None, image.Highlight);
 
         _ok.Interactable = false;
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f) * colors.DisabledColor, image.DrawColor);

@@ -136,6 +136,14 @@ public abstract class Selectable : UiBehaviour
         }
     }
 
+    /// <summary>The hover or press mark the target graphic shows now (none without a transition).</summary>
+    public GraphicHighlight CurrentHighlight => transition == SelectableTransition.None ? GraphicHighlight.None : CurrentState switch
+    {
+        SelectionState.Highlighted => GraphicHighlight.Hover,
+        SelectionState.Pressed => GraphicHighlight.Press,
+        _ => GraphicHighlight.None,
+    };
+
     /// <summary>The graphic tinted now: the target graphic, or the graphic on this object.</summary>
     public Graphic? EffectiveTargetGraphic => targetGraphic.OrNull() ?? SceneObject.GetComponent<Graphic>();
 
@@ -175,9 +183,11 @@ public abstract class Selectable : UiBehaviour
         if (_tinted is not null && _tinted != graphic && _tinted.IsAlive())
         {
             _tinted.SetTint(Color.White);
+            _tinted.SetHighlight(GraphicHighlight.None);
         }
         _tinted = graphic;
         graphic?.SetTint(CurrentTint);
+        graphic?.SetHighlight(CurrentHighlight);
     }
 
     protected internal override void OnEnable() => UpdateVisualState();

@@ -11,26 +11,29 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UiEvent : ICopyable
 {
-    private readonly List<AuthoredCall> _authored = new();
-    private readonly UiListenerList<Action> _listeners = new();
+    private readonly UiEventCore<Action, NoArgument> _core;
 
-    public int ListenerCount => _listeners.Count;
+    public UiEvent() => _core = new();
 
-    public int AuthoredListenerCount => _authored.Count;
+    private UiEvent(UiEventCore<Action, NoArgument> core) => _core = core;
 
-    public void AddListener(Action listener) => _listeners.Add(listener);
+    public int ListenerCount => _core.ListenerCount;
+
+    public int AuthoredListenerCount => _core.AuthoredListenerCount;
+
+    public void AddListener(Action listener) => _core.AddListener(listener);
 
     /// <summary>Removes the last added occurrence of a code-added listener; authored listeners stay.</summary>
-    public void RemoveListener(Action listener) => _listeners.RemoveLast(listener);
+    public void RemoveListener(Action listener) => _core.RemoveListener(listener);
 
-    public void RemoveAllListeners() => _listeners.Clear();
+    public void RemoveAllListeners() => _core.RemoveAllListeners();
 
     /// <summary>Adds a scene-authored listener: <paramref name="call"/> runs on <paramref name="target"/> while it is alive.</summary>
     public void AddAuthoredListener<TTarget>(TTarget target, Action<TTarget> call) where TTarget : EngineObject
     {
         if (target is not null && call is not null)
         {
-            _authored.Add(new AuthoredCall<TTarget>(target, call));
+            _core.AddAuthored(new UiTargetCall<NoArgument, TTarget>(target, call));
         }
     }
 
@@ -42,229 +45,14 @@ public sealed class UiEvent : ICopyable
     {
         if (target is not null && call is not null)
         {
-            _authored.Add(new AuthoredIntCall<TTarget>(target, call, argument));
+            _core.AddAuthored(new UiFixedArgumentCall<NoArgument, TTarget, int>(target, call, argument));
         }
     }
 
     /// <summary>The target of authored listener <paramref name="index"/> (null when out of range).</summary>
-    public EngineObject? GetAuthoredTarget(int index) => index >= 0 && index < _authored.Count ? _authored[index].Target : null;
+    public EngineObject? GetAuthoredTarget(int index) => _core.GetAuthoredTarget(index);
 
-    public void Invoke()
-    {
-        for (int i = 0; i < _authored.Count; i++)
-        {
-            var call = _authored[i];
-            try
-            {
-                call.Invoke();
-            }
-            catch (Exception ex)
-            {
-                UiEventLog.ListenerFailed(ex, call.Target);
-            }
-        }
-        // A listener may add or remove listeners: the run goes over a snapshot.
-        var snapshot = _listeners.BeginRun(out int n, out bool outer);
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                var listener = snapshot[i];
-                snapshot[i] = null!;
-                try
-                {
-                    listener();
-                }
-                catch (Exception ex)
-                {
-                    UiEventLog.ListenerFailed(ex, null);
-                }
-            }
-        }
-        finally
-        {
-            _listeners.EndRun(outer);
-        }
-    }
+    public void Invoke() => _core.Invoke(default, static (listener, _) => listener());
 
-    public object CopyWith(CopyContext context)
-    {
-        var copy = new UiEvent();
-        foreach (var call in _authored)
-        {
-            copy._authored.Add(call.Remap(context));
-        }
-        return copy;
-    }
-
-    private abstract class AuthoredCall
-    {
-        public abstract EngineObject Target { get; }
-
-        public abstract void Invoke();
-
-        public abstract AuthoredCall Remap(CopyContext context);
-    }
-
-    private sealed class AuthoredCall<TTarget>(TTarget target, Action<TTarget> call) : AuthoredCall where TTarget : EngineObject
-    {
-        public override EngineObject Target => target;
-
-        public override void Invoke()
-        {
-            if (target.IsAlive())
-            {
-                call(target);
-            }
-        }
-
-        public override AuthoredCall Remap(CopyContext context) => new AuthoredCall<TTarget>(context.Remap(target)!, call);
-    }
-
-    private sealed class AuthoredIntCall<TTarget>(TTarget target, Action<TTarget, int> call, int argument) : AuthoredCall
-        where TTarget : EngineObject
-    {
-        public override EngineObject Target => target;
-
-        public override void Invoke()
-        {
-            if (target.IsAlive())
-            {
-                call(target, argument);
-            }
-        }
-
-        public override AuthoredCall Remap(CopyContext context) => new AuthoredIntCall<TTarget>(context.Remap(target)!, call, argument);
-    }
-}
-
-/// <summary>A UI event with one argument (a toggle's new state, a dropdown's new value, a field's text); same rules as <see cref="UiEvent"/>.</summary>
-public sealed class UiEvent<T> : ICopyable
-{
-    private readonly List<AuthoredCall> _authored = new();
-    private readonly UiListenerList<Action<T>> _listeners = new();
-
-    public int ListenerCount => _listeners.Count;
-
-    public int AuthoredListenerCount => _authored.Count;
-
-    public void AddListener(Action<T> listener) => _listeners.Add(listener);
-
-    /// <summary>Removes the last added occurrence of a code-added listener; authored listeners stay.</summary>
-    public void RemoveListener(Action<T> listener) => _listeners.RemoveLast(listener);
-
-    public void RemoveAllListeners() => _listeners.Clear();
-
-    /// <summary>Adds a scene-authored listener that receives the event's argument.</summary>
-    public void AddAuthoredListener<TTarget>(TTarget target, Action<TTarget, T> call) where TTarget : EngineObject
-    {
-        if (target is not null && call is not null)
-        {
-            _authored.Add(new DynamicCall<TTarget>(target, call));
-        }
-    }
-
-    /// <summary>Adds a scene-authored listener that ignores the argument (a parameterless operation).</summary>
-    public void AddAuthoredListener<TTarget>(TTarget target, Action<TTarget> call) where TTarget : EngineObject
-    {
-        if (target is not null && call is not null)
-        {
-            _authored.Add(new StaticCall<TTarget>(target, call));
-        }
-    }
-
-    public EngineObject? GetAuthoredTarget(int index) => index >= 0 && index < _authored.Count ? _authored[index].Target : null;
-
-    public void Invoke(T value)
-    {
-        for (int i = 0; i < _authored.Count; i++)
-        {
-            var call = _authored[i];
-            try
-            {
-                call.Invoke(value);
-            }
-            catch (Exception ex)
-            {
-                UiEventLog.ListenerFailed(ex, call.Target);
-            }
-        }
-        // A listener may add or remove listeners: the run goes over a snapshot.
-        var snapshot = _listeners.BeginRun(out int n, out bool outer);
-        try
-        {
-            for (int i = 0; i < n; i++)
-            {
-                var listener = snapshot[i];
-                snapshot[i] = null!;
-                try
-                {
-                    listener(value);
-                }
-                catch (Exception ex)
-                {
-                    UiEventLog.ListenerFailed(ex, null);
-                }
-            }
-        }
-        finally
-        {
-            _listeners.EndRun(outer);
-        }
-    }
-
-    public object CopyWith(CopyContext context)
-    {
-        var copy = new UiEvent<T>();
-        foreach (var call in _authored)
-        {
-            copy._authored.Add(call.Remap(context));
-        }
-        return copy;
-    }
-
-    private abstract class AuthoredCall
-    {
-        public abstract EngineObject Target { get; }
-
-        public abstract void Invoke(T value);
-
-        public abstract AuthoredCall Remap(CopyContext context);
-    }
-
-    private sealed class DynamicCall<TTarget>(TTarget target, Action<TTarget, T> call) : AuthoredCall where TTarget : EngineObject
-    {
-        public override EngineObject Target => target;
-
-        public override void Invoke(T value)
-        {
-            if (target.IsAlive())
-            {
-                call(target, value);
-            }
-        }
-
-        public override AuthoredCall Remap(CopyContext context) => new DynamicCall<TTarget>(context.Remap(target)!, call);
-    }
-
-    private sealed class StaticCall<TTarget>(TTarget target, Action<TTarget> call) : AuthoredCall where TTarget : EngineObject
-    {
-        public override EngineObject Target => target;
-
-        public override void Invoke(T value)
-        {
-            if (target.IsAlive())
-            {
-                call(target);
-            }
-        }
-
-        public override AuthoredCall Remap(CopyContext context) => new StaticCall<TTarget>(context.Remap(target)!, call);
-    }
-}
-
-internal static class UiEventLog
-{
-    public static void ListenerFailed(Exception ex, EngineObject? target) =>
-        Log.Error($"[UiEvent] A listener threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}", target);
+    public object CopyWith(CopyContext context) => new UiEvent(_core.CopyWith(context));
 }

@@ -3,20 +3,6 @@ using Engine.Core;
 
 namespace Engine.UI;
 
-/// <summary>Where a layout group places children that leave room over, in the group's rectangle.</summary>
-public enum LayoutAlignment
-{
-    TopLeft,
-    TopCenter,
-    TopRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    BottomLeft,
-    BottomCenter,
-    BottomRight,
-}
-
 /// <summary>
 /// Base of the layout groups: places the active child elements of its object (those not ignoring layout)
 /// inside its rectangle less padding, and reports its own minimum, preferred and flexible sizes. The
@@ -25,7 +11,7 @@ public enum LayoutAlignment
 public abstract class LayoutGroup : UiBehaviour
 {
     internal RectOffset padding = new();
-    internal LayoutAlignment childAlignment = LayoutAlignment.TopLeft;
+    internal TextAlignment childAlignment = TextAlignment.TopLeft;
 
     private Vector2 _totalMin;
     private Vector2 _totalPreferred;
@@ -41,7 +27,7 @@ public abstract class LayoutGroup : UiBehaviour
         }
     }
 
-    public LayoutAlignment ChildAlignment { get => childAlignment; set => Set(ref childAlignment, value); }
+    public TextAlignment ChildAlignment { get => childAlignment; set => Set(ref childAlignment, value); }
 
     internal float TotalMin(int axis) => axis == 0 ? _totalMin.X : _totalMin.Y;
 
@@ -77,8 +63,7 @@ public abstract class LayoutGroup : UiBehaviour
     /// <summary>0, 0.5 or 1: where surplus space goes along an axis (axis 1 counts from the top).</summary>
     protected float AlignmentOnAxis(int axis)
     {
-        int a = (int)childAlignment;
-        return axis == 0 ? (a % 3) * 0.5f : (a / 3) * 0.5f;
+        return axis == 0 ? childAlignment.Column() * 0.5f : childAlignment.Row() * 0.5f;
     }
 
     /// <summary>Offset from the start edge (left / top) for content needing <paramref name="requiredWithoutPadding"/>.</summary>

@@ -11,20 +11,6 @@ public enum FontStyle
     Italic = 2,
 }
 
-/// <summary>Where text sits in its label's rectangle.</summary>
-public enum TextAlignment
-{
-    TopLeft,
-    TopCenter,
-    TopRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    BottomLeft,
-    BottomCenter,
-    BottomRight,
-}
-
 /// <summary>What happens to text that does not fit its rectangle.</summary>
 public enum TextOverflow
 {
