@@ -3,9 +3,15 @@ using OVL.Modules;
 
 namespace Benchmarks;
 
-/// <summary>The main scene with one of the solar exercises spawned at the catalogue's spawn point, warmed up.</summary>
+/// <summary>
+/// The main scene with one of the solar exercises spawned at the catalogue's spawn point, warmed up for
+/// <see cref="WarmUpSeconds"/>: long enough for the slowest puzzle socket (4 degrees per second) to make a
+/// full lap, so that every place the sockets pass through has been visited once before anything is measured.
+/// </summary>
 internal sealed class SolarExerciseWorld : IDisposable
 {
+    public const int WarmUpSeconds = 100;
+
     private readonly MainSceneWorld _scene = new();
 
     public SolarExerciseWorld(string moduleTitle)
@@ -29,7 +35,7 @@ internal sealed class SolarExerciseWorld : IDisposable
         }
         var spawn = catalog.spawnPoint!;
         Spawned = SceneObject.Instantiate(module.prefab, spawn.Position, spawn.Rotation);
-        world.Run(MainSceneWorld.WarmUpFrames, MainSceneWorld.FrameTime);
+        world.Run((int)(WarmUpSeconds / MainSceneWorld.FrameTime), MainSceneWorld.FrameTime);
     }
 
     public World World => _scene.World;

@@ -56,6 +56,7 @@ declare -A crops=(
     [digestive]=709x330+516+202
     [solar_puzzle]=505x235+232+240
     [solar_system]=430x200+270+230
+    [abdomen_puzzle]=700x326+250+207
 )
 
 # The main scene is up from frame ~130; "Models" brings up the switcher, then one model per 30 frames.
@@ -74,6 +75,10 @@ run --frames "$((frame + 5))" "${args[@]}"
 run --frames 1000 --click-object "150=ChapterButton_5" --click-object "170=ModuleCard_0" \
     --screenshot-at "250=$shots/solar_puzzle.png" --click-object "260=Restore Catalog Button" \
     --click-object "275=ModuleCard_1" --screenshot-at "990=$shots/solar_system.png"
+
+# The abdomen puzzle: the last card of the same chapter; its "Digestive organs" button lays out the organs.
+run --frames 300 --click-object "150=ChapterButton_5" --click-object "170=ModuleCard_2" \
+    --click-object "200=Digestive Organs Button" --screenshot-at "290=$shots/abdomen_puzzle.png"
 
 mkdir -p "$out"
 for file in "${!crops[@]}"; do

@@ -43,8 +43,8 @@ public sealed class MainSceneCuesTests : IDisposable
     {
         var voice = SceneObject.Find(VoiceOverSource.ObjectName)!.GetComponent<AudioSource>()!;
         var heart = SceneObject.Find(HeartModel.ObjectName)!;
-        var ventricle = heart.Transform.Find("Left Ventricle")!;
-        var rest = ventricle.LocalScale;
+        var body = heart.Transform.Find(ModelAnimations.HeartBodyName)!;
+        Assert.NotNull(body.Find("Left Ventricle"));
         Assert.False(heart.GetComponent<Animator>()!.Enabled);
 
         heart.Transform.Position += new Vector3(0.05f, 0f, 0f);
@@ -55,7 +55,7 @@ public sealed class MainSceneCuesTests : IDisposable
         for (int i = 0; i < 120; i++)
         {
             _world.Step(Frame);
-            scales.Add(ventricle.LocalScale.X / rest.X);
+            scales.Add(body.LocalScale.X);
         }
         Assert.All(scales.GetRange(0, 55), s => Assert.Equal(1f, s, 1e-4f)); // still during the first second
         Assert.InRange(scales.GetRange(60, 60).Min(), 0.85f, 0.9f); // then it squeezes

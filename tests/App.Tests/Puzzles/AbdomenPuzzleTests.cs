@@ -169,26 +169,31 @@ public sealed class AbdomenPuzzleTests : IDisposable
     }
 
     [Fact]
-    public void Missing_root_source_or_clip_warns_after_the_delay_and_still_finishes()
+    public void Missing_root_source_or_clip_warns_after_the_delay_and_a_disabled_source_is_not_silent_either()
     {
-        var cases = new (string Name, bool Source, string Warning)[]
+        var cases = new (string Name, bool Source, bool Clip, bool Enabled, string Warning, bool Played)[]
         {
-            ("no source", false, AbdomenPuzzleSystem.NoSourceMessage),
-            ("no clip", true, AbdomenPuzzleSystem.NoClipMessage),
+            ("no source", false, true, true, AbdomenPuzzleSystem.NoSourceMessage, false),
+            ("no clip", true, false, true, AbdomenPuzzleSystem.NoClipMessage, false),
+            // The line of success stays; the source itself says that it could not play.
+            ("disabled source", true, true, false, "[AudioSource] The audio source on 'Puzzle' cannot play because it is disabled.", true),
         };
-        foreach (var (name, withSource, warning) in cases)
+        foreach (var (name, withSource, withClip, enabled, warning, played) in cases)
         {
             _world.Services.CapturedLog!.Clear();
             var (root, slots) = Puzzle(["Liver"], rootSource: withSource);
-            if (withSource)
+            var source = root.GetComponent<AudioSource>();
+            if (source is not null)
             {
-                root.GetComponent<AudioSource>()!.Clip = null;
+                source.Clip = withClip ? source.Clip : null;
+                source.Enabled = enabled;
             }
             Place(slots[0], Organ("Liver (1)", Vector3.Zero));
             _world.Run(170, Dt);
             Assert.Empty(_world.Lines(LogLevel.Warning));
             _world.Run(20, Dt);
             Assert.True(new[] { warning }.SequenceEqual(_world.Lines(LogLevel.Warning)), name);
+            Assert.Equal(played, Info().Contains(AbdomenPuzzleSystem.AudioPlayedMessage));
             Assert.Equal(AbdomenPuzzleSystem.DelayFinishedMessage, Info()[^1]);
             EngineObject.DestroyImmediate(root);
         }

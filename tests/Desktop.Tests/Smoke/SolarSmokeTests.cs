@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Desktop.Tests.Support;
 
 namespace Desktop.Tests.Smoke;
@@ -74,5 +75,73 @@ public sealed class SolarSmokeTests
             }
         }
         Assert.True(rings > 300, $"the orbit rings should show as light lines; {rings} near-white pixels");
+    }
+
+    /// <summary>The dump's object at this path (names joined by "/"), or a failure naming what the dump holds near it.</summary>
+    private static JsonElement DumpedObject(JsonDocument dump, string path)
+    {
+        foreach (var obj in dump.RootElement.GetProperty("objects").EnumerateArray())
+        {
+            if (obj.GetProperty("path").GetString() == path)
+            {
+                return obj;
+            }
+        }
+        throw new Xunit.Sdk.XunitException($"the scene dump has no object {path}");
+    }
+
+    private static JsonElement DumpedComponent(JsonElement obj, string type)
+    {
+        foreach (var c in obj.GetProperty("components").EnumerateArray())
+        {
+            if (c.GetProperty("type").GetString() == type)
+            {
+                return c;
+            }
+        }
+        throw new Xunit.Sdk.XunitException($"{obj.GetProperty("path").GetString()} has no {type}");
+    }
+
+    [Fact]
+    public void Dragging_earth_onto_its_travelling_socket_seats_it_in_the_placed_colour()
+    {
+        using var dir = new TempFolder();
+        string shot = dir.File("seated.png");
+        string dumpPath = dir.File("scene.json");
+        int f = MainSceneShown;
+        var run = Run(dir, "--frames", $"{f + 200}",
+            "--click-object", $"{f + 5}={ExercisesChapter}",
+            "--click-object", $"{f + 15}={PuzzleCard}",
+            "--drag-object", $"{f + 40}=Earth>Socket - Earth:40",
+            "--dump-scene", $"{f + 190}={dumpPath}",
+            "--screenshot-at", $"{f + 190}={shot}");
+        Assert.True(File.Exists(dumpPath), run.Describe());
+        using var dump = JsonDocument.Parse(File.ReadAllText(dumpPath));
+        const string root = SolarExerciseModules.PuzzleTitle;
+        var socketObj = DumpedObject(dump, root + "/Sockets/Socket - Earth");
+        var socket = DumpedComponent(socketObj, "SolarPlanetSocket");
+        Assert.True(socket.GetProperty("hasSelection").GetBoolean(), $"the Earth socket holds nothing\n{run.Describe()}");
+        Assert.Equal(root + "/Earth", socket.GetProperty("selected").GetString());
+        var marker = DumpedComponent(socketObj, "LineRenderer").GetProperty("fields").GetProperty("startColor");
+        float[] placed = [0.35f, 1f, 0.45f, 0.95f];
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(placed[i], marker[i].GetSingle(), 3);
+        }
+        // Every other planet socket still waits, empty, in its own colour.
+        var mars = DumpedComponent(DumpedObject(dump, root + "/Sockets/Socket - Mars"), "SolarPlanetSocket");
+        Assert.False(mars.GetProperty("hasSelection").GetBoolean());
+
+        var image = Shot(run, shot);
+        int green = 0;
+        for (int y = 150; y < 550; y++)
+        {
+            for (int x = 250; x < 750; x++)
+            {
+                var p = image[x, y];
+                green += p.G > 200 && p.R < 170 && p.B < 170 && p.G - p.B > 70 ? 1 : 0;
+            }
+        }
+        Assert.True(green > 15, $"the seated socket's green marker should show; {green} green pixels");
     }
 }

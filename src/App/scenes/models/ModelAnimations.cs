@@ -13,21 +13,30 @@ internal static class ModelAnimations
     public const string BeatState = "Beat";
     public const string ImpulseState = "Impulse";
     public const string ImpulseName = "Nerve Impulse";
+    public const string HeartBodyName = "Beating Heart";
 
     public const float BeatLength = 0.75f;
     public const float ImpulseLength = 1.5f;
 
     private static readonly Color ImpulseColor = new(1f, 0.93f, 0.3f);
 
-    /// <summary>Adds the heartbeat animator to the heart model's root.</summary>
+    /// <summary>
+    /// Adds the heartbeat animator to the heart model's root. The model's parts move into one group first, so
+    /// that the beat squeezes the whole heart, vessels on its surface included, while the learner holds the root.
+    /// </summary>
     public static Animator AddHeartbeat(SceneObject heart)
     {
+        var body = Group(HeartBodyName, heart.Transform, Vector3.Zero);
+        while (heart.Transform.ChildCount > 1)
+        {
+            heart.Transform.GetChild(0).SetParent(body, keepWorldPose: false);
+        }
         var clip = new AnimationClip("Heartbeat") { Loop = true, Length = BeatLength };
-        // The atria squeeze first, then the ventricles; both relax before the next beat.
-        Pulse(clip, heart.Transform, "Right Atrium", 0f, 0.06f, 0.16f, 0.88f);
-        Pulse(clip, heart.Transform, "Left Atrium", 0f, 0.06f, 0.16f, 0.88f);
-        Pulse(clip, heart.Transform, "Left Ventricle", 0.14f, 0.26f, 0.48f, 0.86f);
-        Pulse(clip, heart.Transform, "Right Ventricle", 0.14f, 0.26f, 0.48f, 0.86f);
+        // A small squeeze as the atria contract, the big one of the ventricles, a slight overshoot as it fills.
+        clip.AddCurve(HeartBodyName, TransformChannel.LocalScale,
+            new Keyframe3(0f, Vector3.One), new Keyframe3(0.07f, new Vector3(0.97f)), new Keyframe3(0.14f, Vector3.One),
+            new Keyframe3(0.26f, new Vector3(0.88f)), new Keyframe3(0.44f, new Vector3(1.03f)), new Keyframe3(0.58f, Vector3.One),
+            new Keyframe3(BeatLength, Vector3.One));
         var animator = heart.AddComponent<Animator>();
         animator.AddState(BeatState, clip);
         return animator;
@@ -37,7 +46,7 @@ internal static class ModelAnimations
     public static Animator AddNerveImpulse(SceneObject neuron)
     {
         var start = new Vector3(-0.3f, 0.06f, 0f);
-        var bead = Sphere(ImpulseName, neuron.Transform, start, 0.1f, ImpulseColor);
+        var bead = Sphere(ImpulseName, neuron.Transform, start, 1f, ImpulseColor);
         bead.LocalScale = Vector3.Zero; // hidden until the impulse runs
         Vector3[] route =
         [
@@ -52,25 +61,12 @@ internal static class ModelAnimations
         }
         clip.AddCurve(ImpulseName, TransformChannel.LocalPosition, keys);
         var size = Vector3.Zero;
-        var shown = new Vector3(0.1f);
+        var shown = new Vector3(0.15f); // wider than the myelin sheath, so it shows on the way
         clip.AddCurve(ImpulseName, TransformChannel.LocalScale,
             new Keyframe3(0f, size), new Keyframe3(0.1f, shown), new Keyframe3(1.3f, shown), new Keyframe3(1.4f, shown * 1.6f),
             new Keyframe3(1.48f, size));
         var animator = neuron.AddComponent<Animator>();
         animator.AddState(ImpulseState, clip);
         return animator;
-    }
-
-    // Scales a part of the model down to `squeeze` of its size between `start` and `full`, back by `end`.
-    private static void Pulse(AnimationClip clip, Transform root, string part, float start, float full, float end, float squeeze)
-    {
-        var t = root.Find(part);
-        if (t is null)
-        {
-            return;
-        }
-        var rest = t.LocalScale;
-        clip.AddCurve(part, TransformChannel.LocalScale,
-            new Keyframe3(start, rest), new Keyframe3(full, rest * squeeze), new Keyframe3(end, rest), new Keyframe3(BeatLength, rest));
     }
 }
