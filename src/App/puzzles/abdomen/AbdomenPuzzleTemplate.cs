@@ -161,6 +161,9 @@ internal static class AbdomenPuzzleTemplate
                 Path("Oesophagus", parent, [new(-0.06f, 0.07f, 0f), new(-0.1f, 0.16f, 0f)], 0.026f, color);
                 break;
             case Shape.LargeIntestine:
+                // The mesentery behind the colon's frame: the frame is then solid to the pointer in its middle too.
+                Ellipsoid("Mesentery", parent, new Vector3(0f, -0.01f, 0.03f), new Vector3(0.5f, 0.4f, 0.02f),
+                    new Color(0.96f, 0.84f, 0.74f, Math.Min(color.A, 0.55f)));
                 Path("Colon", parent,
                 [
                     new(-0.26f, -0.18f, 0f), new(-0.27f, 0.08f, 0f), new(-0.16f, 0.2f, 0f), new(0.16f, 0.2f, 0f),
