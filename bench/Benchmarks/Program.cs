@@ -8,7 +8,8 @@ namespace Benchmarks;
 
 /// <summary>
 /// <c>--quick</c> prints the two headline figures in a few seconds; <c>--soak N</c> runs N rounds of the headless
-/// soak; <c>--solar</c> prints the solar exercises' allocation and frame time; anything else goes to BenchmarkDotNet
+/// soak; <c>--solar</c> prints the solar exercises' allocation and frame time; <c>--grab</c>
+/// the physics-plus-interaction frame over 200 and 2,000 grabbable bodies; anything else goes to BenchmarkDotNet
 /// (for example <c>--filter '*'</c>).
 /// </summary>
 internal static class Program
@@ -18,6 +19,10 @@ internal static class Program
         if (Array.IndexOf(args, "--quick") >= 0)
         {
             return QuickRun.Run();
+        }
+        if (Array.IndexOf(args, "--grab") >= 0)
+        {
+            return GrabQuickRun.Run();
         }
         if (Array.IndexOf(args, "--solar") >= 0)
         {

@@ -31,6 +31,7 @@ internal static class QuickRun
         }
 
         PhysicsQuickRun.Run();
+        CuesQuickRun.Run();
         return 0;
     }
 

@@ -12,6 +12,7 @@ public static class MainScene
     {
         MainSceneEnvironment.Build(world);
         MainSceneModels.Build(world);
+        MainSceneGrabbing.Build(world);
         MainSceneLocalization.Build(world);
         MainSceneSwitcherPanel.Build(world);
         MainSceneCatalog.Build(world);

@@ -48,10 +48,20 @@ internal sealed class LearnerSoak(World world)
                 {
                     break; // an exercise minimised the panel
                 }
+                var rootsBefore = Roots();
                 Activate(card);
                 yield return 30;
                 if (world.FindActiveObject(MainSceneCatalog.RestoreButtonName) is { } restore)
                 {
+                    // An exercise was spawned: press each of its own buttons (a puzzle's variants, its reset).
+                    foreach (var button in ButtonsOfNewRoots(rootsBefore))
+                    {
+                        if (button.IsAlive() && button.SceneObject.ActiveInHierarchy)
+                        {
+                            button.Press();
+                            yield return 20;
+                        }
+                    }
                     Activate(restore);
                     yield return 10;
                 }
@@ -114,6 +124,29 @@ internal sealed class LearnerSoak(World world)
             }
         }
         return list;
+    }
+
+    private HashSet<SceneObject> Roots()
+    {
+        var roots = new HashSet<SceneObject>();
+        foreach (var root in world.AllRoots())
+        {
+            roots.Add(root);
+        }
+        return roots;
+    }
+
+    private List<Button> ButtonsOfNewRoots(HashSet<SceneObject> before)
+    {
+        var buttons = new List<Button>();
+        foreach (var root in world.AllRoots())
+        {
+            if (!before.Contains(root))
+            {
+                root.GetComponentsInChildren(includeInactive: false, buttons);
+            }
+        }
+        return buttons;
     }
 
     private static void Activate(SceneObject control)

@@ -1,5 +1,6 @@
 using Desktop.Painting;
 using Engine.Core;
+using SkiaSharp;
 
 namespace Desktop.Diagnostics;
 
@@ -58,8 +59,11 @@ internal sealed class WindowSoak(int rounds)
     {
         var census = soak.Count();
         _last = new Sample(census, canvases?.SurfaceCount ?? 0, canvases?.SpriteImageCount ?? 0, Environment.WorkingSet);
+        // Skia's caches (decoded images and mipmaps, glyphs) are native and bounded; printed so that resident
+        // growth can be told apart from them.
         Console.WriteLine($"[Soak] round {_done}: objects {census.Objects}, canvases {census.Canvases}, textures {_last.Textures}, "
-            + $"sprite images {_last.Sprites}, heap {census.HeapBytes / 1024} KiB, resident {_last.ResidentBytes / (1024 * 1024)} MiB");
+            + $"sprite images {_last.Sprites}, heap {census.HeapBytes / 1024} KiB, resident {_last.ResidentBytes / (1024 * 1024)} MiB, "
+            + $"Skia caches {SKGraphics.GetResourceCacheTotalBytesUsed() / 1024} KiB of images and {SKGraphics.GetFontCacheUsed() / 1024} KiB of glyphs");
         if (_done == LearnerSoak.WarmUpRounds)
         {
             _baseline = _last;

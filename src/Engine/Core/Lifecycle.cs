@@ -32,10 +32,6 @@ internal sealed class Lifecycle
 
     public int LateUpdateCount => _lateUpdates.Count;
 
-    public int PendingStartCount => _pendingStarts.Count;
-
-    public bool IsBatching => _batchDepth > 0;
-
     public void Register(Component c)
     {
         if (c.world == _world)

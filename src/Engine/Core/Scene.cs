@@ -22,6 +22,3 @@ public sealed class Scene
     /// <summary>Copies the root objects in order into a new array.</summary>
     public SceneObject[] GetRootObjects() => roots.ToArray();
 }
-
-/// <summary>An entry of the build list: a scene's name and the builder that creates its objects.</summary>
-public sealed record SceneDefinition(string Name, Action<World> Build);

@@ -80,9 +80,6 @@ public sealed class SceneObject : EngineObject
     /// <summary>Own flag set on this object and every ancestor.</summary>
     public bool ActiveInHierarchy => _activeInHierarchy;
 
-    /// <summary>Part of a running world (not a template, not destroyed).</summary>
-    public bool IsInWorld => world is not null && !IsDestroyed;
-
     public World? World => world;
 
     /// <summary>The scene whose roots hold this object's root, or null for a detached object.</summary>

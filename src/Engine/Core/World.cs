@@ -250,9 +250,6 @@ public sealed class World : IDisposable
         LoadSceneNow(buildIndex);
     }
 
-    /// <summary>True while a scene load is being carried out (teardown, build and creation steps).</summary>
-    public bool IsLoadingScene => _loading;
-
     /// <summary>
     /// True from a scene load until the next frame has run its first-frame steps. The host draws no frame
     /// while it is set, so the learner never sees a scene before its components have set it up.

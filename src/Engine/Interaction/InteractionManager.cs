@@ -22,6 +22,7 @@ public sealed class InteractionManager : WorldSystem
     private readonly List<GrabInteractable> _interactables = new();
     private readonly List<BaseInteractor> _interactorScratch = new();
     private readonly List<Collider> _triggerScratch = new();
+    private readonly List<Collider> _overlapScratch = new();
 
     private PointerRouter? _router;
 
@@ -270,19 +271,28 @@ public sealed class InteractionManager : WorldSystem
             var attach = socket.AttachPosition;
             GrabInteractable? best = null;
             float bestDistance = float.PositiveInfinity;
-            for (int j = 0; j < _interactables.Count; j++)
+            var physics = PhysicsWorld.For(World);
+            for (int t = 0; t < _triggerScratch.Count && physics is not null; t++)
             {
-                var g = _interactables[j];
-                if (g.IsSelected || !socket.CanSelect(g) || !OverlapsAny(_triggerScratch, g))
+                // The physics step's overlapping pairs narrow the search; the exact test confirms each one now.
+                var trigger = _triggerScratch[t];
+                physics.GetOverlapping(trigger, _overlapScratch);
+                for (int k = 0; k < _overlapScratch.Count; k++)
                 {
-                    continue;
+                    var other = _overlapScratch[k];
+                    var g = FindInteractable(other);
+                    if (g is null || g.IsSelected || !Physics.Physics.Overlaps(trigger, other) || !socket.CanSelect(g))
+                    {
+                        continue;
+                    }
+                    float d = Vector3.Distance(attach, g.Transform.Position);
+                    if (best is null || d < bestDistance || (d == bestDistance && IndexOf(g) < IndexOf(best)))
+                    {
+                        best = g;
+                        bestDistance = d;
+                    }
                 }
-                float d = Vector3.Distance(attach, g.Transform.Position);
-                if (best is null || d < bestDistance)
-                {
-                    best = g;
-                    bestDistance = d;
-                }
+                _overlapScratch.Clear();
             }
             _triggerScratch.Clear();
             if (best is not null)
@@ -292,17 +302,7 @@ public sealed class InteractionManager : WorldSystem
         }
     }
 
-    private static bool OverlapsAny(List<Collider> triggers, GrabInteractable interactable)
-    {
-        for (int i = 0; i < triggers.Count; i++)
-        {
-            if (SocketOverlap.Overlaps(triggers[i], interactable))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    private int IndexOf(GrabInteractable interactable) => _interactables.IndexOf(interactable);
 
     /// <summary>
     /// The nearest active, empty socket with hover snapping whose filter would accept <paramref name="interactable"/>

@@ -2,46 +2,6 @@ using System.Numerics;
 
 namespace Engine.Platform;
 
-/// <summary>Keys the application and the UI react to.</summary>
-public enum Key
-{
-    None,
-    Escape,
-    Enter,
-    Backspace,
-    Delete,
-    Tab,
-    Left,
-    Right,
-    Up,
-    Down,
-    Home,
-    End,
-    Space,
-    LeftShift,
-    RightShift,
-    LeftControl,
-    RightControl,
-    W,
-    A,
-    S,
-    D,
-    Q,
-    E,
-    R,
-    F,
-    PageUp,
-    PageDown,
-}
-
-/// <summary>The three mouse buttons, symmetric: each has held, pressed and released states.</summary>
-public enum MouseButton
-{
-    Left,
-    Right,
-    Middle,
-}
-
 /// <summary>
 /// The input snapshot of one frame: the host writes it before <see cref="Core.World.Step"/>; tests write it
 /// directly. Pointer positions are in screen pixels, origin top-left. Buttons are symmetric
@@ -168,14 +128,4 @@ public sealed class InputState
         Wheel = 0;
         PointerDelta = Vector2.Zero;
     }
-}
-
-/// <summary>One touch of a frame: its id, position and movement since the last frame in pixels (y upwards), and whether it is down.</summary>
-public readonly record struct TouchPoint(int Id, Vector2 Position, Vector2 Delta, bool Pressed);
-
-/// <summary>The window's size in pixels, written by the host.</summary>
-public sealed class ScreenInfo
-{
-    public int Width { get; set; } = 1280;
-    public int Height { get; set; } = 720;
 }

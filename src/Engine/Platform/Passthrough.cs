@@ -40,12 +40,3 @@ public sealed class Passthrough
         Enabled = enable;
     }
 }
-
-/// <summary>The see-through switch failed; the message says why.</summary>
-public sealed class PassthroughException : Exception
-{
-    public PassthroughException(string message)
-        : base(message)
-    {
-    }
-}

@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace Engine.Platform;
 
 /// <summary>A seeded source of uniform random numbers.</summary>
@@ -39,10 +37,4 @@ public sealed class RandomSource
     /// <summary>An integer in [minInclusive, maxExclusive).</summary>
     public int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
-}
-
-/// <summary>The current world's random numbers.</summary>
-public static class Randomness
-{
-    public static float Range(float min, float max) => World.Current?.Services.Random.Range(min, max) ?? min;
 }

@@ -10,9 +10,6 @@ public abstract class UiBehaviour : Behaviour
 {
     private int _revision;
 
-    /// <summary>Changes whenever a setting of this component that affects drawing or layout changes.</summary>
-    internal int Revision => _revision;
-
     /// <summary>Records a change of drawn or laid-out state.</summary>
     protected void MarkChanged()
     {

@@ -15,8 +15,6 @@ public sealed class CatalogPanelLayoutTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private static Vector2 V(float x, float y) => new(x, y);
-
     /// <summary>
     /// Lets a controller with no authored panel build its own, with these chapters, and takes its canvas and
     /// elements (chapter buttons and module cards included) by name.

@@ -85,3 +85,56 @@ public sealed class ScriptedInputTests : IDisposable
         Assert.Equal(expected, new string(input.TypedCharacters.ToArray()));
     }
 }
+
+public sealed class ScriptedMouseAndKeyTests : IDisposable
+{
+    private readonly World _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void Scripted_buttons_stay_down_until_their_up_event_and_the_wheel_comes_in_notches()
+    {
+        var script = new ScriptOptions();
+        script.MouseEvents.Add(new ScriptedMouseEvent(2, ScriptedMouseAction.LeftDown, new Vector2(10, 10)));
+        script.MouseEvents.Add(new ScriptedMouseEvent(4, ScriptedMouseAction.RightDown, new Vector2(20, 10)));
+        script.MouseEvents.Add(new ScriptedMouseEvent(5, ScriptedMouseAction.RightUp, new Vector2(30, 10)));
+        script.MouseEvents.Add(new ScriptedMouseEvent(6, ScriptedMouseAction.LeftUp, new Vector2(40, 10)));
+        script.Wheels.Add(new ScriptedWheel(3, -360f));
+        var input = new ScriptedInput([], script);
+
+        Assert.Null(input.SampleFor(1, _world));
+        var rows = new List<string>();
+        for (int frame = 2; frame <= 7; frame++)
+        {
+            var s = input.SampleFor(frame, _world);
+            rows.Add(s is { } m
+                ? $"{m.Position.X} L{(m.LeftHeld ? 1 : 0)}{(m.LeftPressed ? "p" : "")}{(m.LeftReleased ? "r" : "")} R{(m.RightHeld ? 1 : 0)}{(m.RightPressed ? "p" : "")}{(m.RightReleased ? "r" : "")} W{m.Wheel}"
+                : "none");
+        }
+        Assert.Equal(["10 L1p R0 W0", "10 L1 R0 W-3", "20 L1 R1p W0", "30 L1 R0r W0", "40 L0r R0 W0", "none"], rows);
+    }
+
+    [Fact]
+    public void Scripted_keys_tap_hold_and_type_through_the_key_frame()
+    {
+        var script = new ScriptOptions();
+        script.Keys.Add(new ScriptedKey(1, Key.Enter, ScriptedKeyAction.Tap));
+        script.Keys.Add(new ScriptedKey(1, Key.LeftShift, ScriptedKeyAction.Down));
+        script.Keys.Add(new ScriptedKey(3, Key.LeftShift, ScriptedKeyAction.Up));
+        script.Texts.Add(new ScriptedText(2, "hé"));
+        var input = new ScriptedInput([], script);
+
+        var rows = new List<string>();
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            var k = input.KeysFor(frame);
+            rows.Add($"held {string.Join("+", k.Held.OrderBy(x => x))} pressed {string.Join("+", k.Pressed.OrderBy(x => x))} typed {k.Typed}");
+        }
+        Assert.Equal(["held Enter+LeftShift pressed Enter+LeftShift typed ", "held LeftShift pressed  typed hé", "held  pressed  typed "], rows);
+
+        var state = new InputState();
+        InputMapper.TypeText(state, "a\uD83D\uDE00\uD800b");
+        Assert.Equal("a\uD83D\uDE00b", new string(state.TypedCharacters.ToArray()));
+    }
+}

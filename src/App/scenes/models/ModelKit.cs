@@ -83,18 +83,6 @@ internal static class ModelKit
         return group;
     }
 
-    /// <summary>A circle of beads in the group's XZ plane, turned by <paramref name="euler"/>.</summary>
-    public static Transform BeadRing(string name, Transform parent, Vector3 centre, float radius, int beads, float beadSize, Color color, Vector3 euler = default)
-    {
-        var group = Group(name, parent, centre, euler);
-        for (int i = 0; i < beads; i++)
-        {
-            float a = i * MathF.Tau / beads;
-            Sphere(name + " Bead", group, new Vector3(MathF.Cos(a) * radius, 0, MathF.Sin(a) * radius), beadSize, color);
-        }
-        return group;
-    }
-
     /// <summary>A closed ring of tubes in the group's XZ plane, turned by <paramref name="euler"/>.</summary>
     public static Transform TubeRing(string name, Transform parent, Vector3 centre, float radius, int segments, float tubeRadius, Color color, Vector3 euler = default)
     {

@@ -17,21 +17,6 @@ public sealed class ToggleGroup : UiBehaviour
     /// <summary>The member toggles, in the order they joined.</summary>
     public IReadOnlyList<Toggle> Toggles => _toggles;
 
-    public bool AnyTogglesOn()
-    {
-        foreach (var t in _toggles)
-        {
-            if (t.isToggledOn)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>Switches every member off, notifying, when the group allows all off.</summary>
-    public void SetAllTogglesOff(bool notify = true) => SwitchOffAllBut(null, notify);
-
     internal bool AnyOtherOn(Toggle except)
     {
         foreach (var t in _toggles)

@@ -149,22 +149,6 @@ public sealed class RectTransform : Transform
         SizeDelta = parent is null ? size : size - parent.Size * (anchorMax - anchorMin);
     }
 
-    /// <summary>Sets one axis of the resolved size (0 = width, 1 = height), keeping the pivot in place.</summary>
-    public void SetSizeAlongAxis(int axis, float size)
-    {
-        var current = Size;
-        var sd = sizeDelta;
-        if (axis == 0)
-        {
-            sd.X += size - current.X;
-        }
-        else
-        {
-            sd.Y += size - current.Y;
-        }
-        SizeDelta = sd;
-    }
-
     /// <summary>True when the parent is not a RectTransform (a canvas, or an element under a plain object).</summary>
     public bool IsRoot => ParentRect is null;
 

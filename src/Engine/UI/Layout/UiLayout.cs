@@ -86,18 +86,6 @@ public static class UiLayout
         flexible = MathF.Max(flexible, 0f);
     }
 
-    public static float GetPreferredSize(RectTransform element, int axis)
-    {
-        GetLayoutSizes(element, axis, out _, out float preferred, out _);
-        return preferred;
-    }
-
-    public static float GetMinSize(RectTransform element, int axis)
-    {
-        GetLayoutSizes(element, axis, out float min, out _, out _);
-        return min;
-    }
-
     private static bool TakesPart(RectTransform child)
     {
         var obj = child.SceneObject;

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Interaction;
+using Engine.Physics;
+using Engine.Rendering;
+
+/// <summary>
+/// Makes the learning models grabbable: each model's root gets a kinematic rigid body (a released model
+/// stays where it is let go), one box collider around its parts, a grab interactable, and the smooth grab
+/// feel and mutual collision isolation of the grab-tuning components.
+/// </summary>
+public static class MainSceneGrabbing
+{
+    public static void Build(World world)
+    {
+        var roots = world.ActiveScene.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (IsModel(root.Name))
+            {
+                MakeGrabbable(root);
+            }
+        }
+    }
+
+    private static bool IsModel(string name)
+    {
+        foreach (var model in MainSceneModels.Names)
+        {
+            if (model == name)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Gives a model its body, its collider around every mesh under it, and the grab components.</summary>
+    public static void MakeGrabbable(SceneObject model)
+    {
+        var body = model.GetOrAddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        if (model.GetComponent<Collider>() is null && TryLocalBounds(model, out var center, out var size))
+        {
+            var box = model.AddComponent<BoxCollider>();
+            box.Center = center;
+            box.Size = size;
+        }
+        model.GetOrAddComponent<GrabInteractable>();
+        model.GetOrAddComponent<SmoothGrabbable>();
+        model.GetOrAddComponent<GrabbableCollisionIsolation>();
+    }
+
+    /// <summary>The box, in the model's own space, around the world bounds of the mesh renderers under it.</summary>
+    private static bool TryLocalBounds(SceneObject model, out Vector3 center, out Vector3 size)
+    {
+        var t = model.Transform;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var b = r.WorldBounds;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var p = new Vector3(
+                    (corner & 1) == 0 ? b.Min.X : b.Max.X,
+                    (corner & 2) == 0 ? b.Min.Y : b.Max.Y,
+                    (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var local = t.InverseTransformPoint(p);
+                min = Vector3.Min(min, local);
+                max = Vector3.Max(max, local);
+            }
+        }
+        center = (min + max) / 2;
+        size = max - min;
+        return float.IsFinite(size.X) && size.X > 0f && size.Y > 0f && size.Z > 0f;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine.Core;
+
+/// <summary>Receives log lines.</summary>
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
