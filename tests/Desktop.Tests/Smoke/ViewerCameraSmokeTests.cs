@@ -12,9 +12,9 @@ namespace Desktop.Tests.Smoke;
 [Collection(DesktopApp.Collection)]
 public sealed class ViewerCameraSmokeTests
 {
-    // Right of the models and below the language panel at 1280x720: nothing there takes a press.
-    private const int EmptyX = 1150;
-    private const int EmptyY = 300;
+    // Between the catalogue and the models, below the language panel, at 1280x720: nothing there takes a press.
+    private const int EmptyX = 810;
+    private const int EmptyY = 420;
 
     private sealed record Pose(Vector3 Position, Quaternion Rotation);
 
