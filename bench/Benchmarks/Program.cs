@@ -7,15 +7,20 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 namespace Benchmarks;
 
 /// <summary>
-/// <c>--quick</c> prints the two headline figures in a few seconds; <c>--soak N</c> runs N rounds of the headless
-/// soak; <c>--solar</c> prints the solar exercises' allocation and frame time; <c>--grab</c>
-/// the physics-plus-interaction frame over 200 and 2,000 grabbable bodies; anything else goes to BenchmarkDotNet
+/// <c>--quick</c> prints the two headline figures in a few seconds; <c>--frame-loop</c> compares the engine frame
+/// with the plain loop, each side in its own process; <c>--soak N</c> runs N rounds of the headless soak;
+/// <c>--solar</c> prints the solar exercises' allocation and frame time; <c>--grab</c> the physics-plus-interaction
+/// frame over 200 and 2,000 grabbable bodies; anything else goes to BenchmarkDotNet
 /// (for example <c>--filter '*'</c>).
 /// </summary>
 internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (Array.IndexOf(args, "--frame-loop") >= 0)
+        {
+            return FrameLoopRun.Run();
+        }
         if (Array.IndexOf(args, "--quick") >= 0)
         {
             return QuickRun.Run();

@@ -4,7 +4,7 @@ namespace Benchmarks;
 
 /// <summary>
 /// The two headline figures in a few seconds, without BenchmarkDotNet: the frame loop's cost against the
-/// plain loop (best of several timed batches), and the managed bytes allocated per steady-state frame of the
+/// plain loop (medians of several timed batches, with quartiles), and the managed bytes allocated per steady-state frame of the
 /// main scene (GC.GetAllocatedBytesForCurrentThread around many frames).
 /// </summary>
 internal static class QuickRun
@@ -16,11 +16,11 @@ internal static class QuickRun
 
     public static int Run()
     {
-        var (plain, engine) = MeasureFrameLoop();
-        Console.WriteLine($"Frame loop, {FrameLoopBenchmarks.ComponentCount:N0} components with per-frame work:");
-        Console.WriteLine($"  plain loop   {plain:F1} us per frame");
-        Console.WriteLine($"  engine frame {engine:F1} us per frame");
-        Console.WriteLine($"  ratio        {engine / plain:F2}x (goal: within 1.5x)");
+        var loop = MeasureFrameLoop();
+        Console.WriteLine($"Frame loop, {FrameLoopBenchmarks.ComponentCount:N0} components of four types with per-frame work, in one process (--frame-loop gives each its own):");
+        Console.WriteLine($"  plain loop   median {loop.Plain:F1} us per frame (quartiles {loop.PlainQ1:F1} to {loop.PlainQ3:F1})");
+        Console.WriteLine($"  engine frame median {loop.Engine:F1} us per frame (quartiles {loop.EngineQ1:F1} to {loop.EngineQ3:F1})");
+        Console.WriteLine($"  ratio        {loop.Engine / loop.Plain:F2}x of the medians (goal: within 1.5x)");
 
         var (bytesPerFrame, objects, components, logLines) = MeasureMainScene();
         Console.WriteLine($"Main scene, headless, steady state ({objects:N0} objects, {components} components with per-frame or after-frame work):");
@@ -35,7 +35,8 @@ internal static class QuickRun
         return 0;
     }
 
-    private static (double plainMicroseconds, double engineMicroseconds) MeasureFrameLoop()
+    // Medians of the batches, with their quartiles.
+    private static (double Plain, double Engine, double PlainQ1, double PlainQ3, double EngineQ1, double EngineQ3) MeasureFrameLoop()
     {
         using var world = new TickerWorld(FrameLoopBenchmarks.ComponentCount);
         // Long enough for tiered compilation to replace the first, unoptimised code before anything is timed.
@@ -45,14 +46,17 @@ internal static class QuickRun
             world.PlainLoop();
             world.EngineFrame();
         }
-        double bestPlain = double.MaxValue, bestEngine = double.MaxValue;
+        var plain = new double[Batches];
+        var engine = new double[Batches];
         for (int batch = 0; batch < Batches; batch++)
         {
             // Interleaved, so that both see the same machine state.
-            bestPlain = Math.Min(bestPlain, Time(world.PlainLoop));
-            bestEngine = Math.Min(bestEngine, Time(world.EngineFrame));
+            plain[batch] = Time(world.PlainLoop);
+            engine[batch] = Time(world.EngineFrame);
         }
-        return (bestPlain, bestEngine);
+        Array.Sort(plain);
+        Array.Sort(engine);
+        return (plain[Batches / 2], engine[Batches / 2], plain[Batches / 4], plain[Batches * 3 / 4], engine[Batches / 4], engine[Batches * 3 / 4]);
     }
 
     private static double Time(Action frame)

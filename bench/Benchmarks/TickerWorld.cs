@@ -3,7 +3,7 @@ using Engine.Platform;
 
 namespace Benchmarks;
 
-/// <summary>A headless world of many objects with one <see cref="Ticker"/> each, and the same components in an array.</summary>
+/// <summary>A headless world of many objects with one <see cref="Ticker"/> each (four types in turn), and the same components in an array.</summary>
 internal sealed class TickerWorld : IDisposable
 {
     public const float FrameTime = 1f / 60f;
@@ -16,7 +16,7 @@ internal sealed class TickerWorld : IDisposable
         {
             for (int i = 0; i < count; i++)
             {
-                Components[i] = new SceneObject("Ticker " + i).AddComponent<Ticker>();
+                Components[i] = Ticker.AddTo(new SceneObject("Ticker " + i), i);
             }
         });
         // First frame: every ticker has its first-frame step, so later frames are steady.

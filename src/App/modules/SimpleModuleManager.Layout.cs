@@ -116,21 +116,13 @@ public sealed partial class SimpleModuleManager
 
         var scrollRect = CreateRect("ModuleScroll", canvasRect, new Vector2(0.205f, 0f), Vector2.One,
             new Vector2(18f, 30f), new Vector2(-28f, -110f));
-        var scroll = scrollRect.SceneObject.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.MovementType = ScrollMovement.Clamped;
+        var scroll = UiKit.VerticalScroll(scrollRect);
         var viewport = CreateRect("Viewport", scrollRect, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         viewport.SceneObject.AddComponent<RectMask>();
         scroll.Viewport = viewport;
 
         var grid = CreateRect("ModuleGrid", viewport, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -8f), Vector2.Zero);
-        var gridLayout = grid.SceneObject.AddComponent<GridLayoutGroup>();
-        gridLayout.CellSize = new Vector2(238f, 206f);
-        gridLayout.Spacing = new Vector2(18f, 18f);
-        gridLayout.Padding = new RectOffset { Left = 4, Right = 4, Top = 4, Bottom = 16 };
-        gridLayout.Constraint = GridConstraint.FixedColumnCount;
-        gridLayout.ConstraintCount = 4;
+        UiKit.Grid(grid, new Vector2(238f, 206f), new Vector2(18f, 18f), new RectOffset { Left = 4, Right = 4, Top = 4, Bottom = 16 }, 4);
         var gridFitter = grid.SceneObject.AddComponent<ContentSizeFitter>();
         gridFitter.VerticalFit = FitMode.PreferredSize;
         gridFitter.HorizontalFit = FitMode.Unconstrained;

@@ -51,21 +51,13 @@ public static class MainSceneCatalog
         chapterList.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
 
         var scroll = Rect("Module Scroll", root, Vector2.Zero, Vector2.One, new Vector2(252f, 16f), new Vector2(-16f, -80f));
-        var scrollView = scroll.SceneObject.AddComponent<ScrollRect>();
-        scrollView.Horizontal = false;
-        scrollView.Vertical = true;
-        scrollView.MovementType = ScrollMovement.Clamped;
+        var scrollView = VerticalScroll(scroll);
         var viewport = Fill("Viewport", scroll, 0f, 0f, 0f, 0f);
         viewport.SceneObject.AddComponent<RectMask>();
         scrollView.Viewport = viewport;
         var grid = TopBand(ModuleGridName, viewport, 0f, 0f, 0f, 0f);
         grid.Pivot = new Vector2(0.5f, 1f);
-        var gridLayout = grid.SceneObject.AddComponent<GridLayoutGroup>();
-        gridLayout.CellSize = new Vector2(214f, 150f);
-        gridLayout.Spacing = new Vector2(16f, 16f);
-        gridLayout.Padding = new RectOffset { Left = 4, Right = 4, Top = 4, Bottom = 8 };
-        gridLayout.Constraint = GridConstraint.FixedColumnCount;
-        gridLayout.ConstraintCount = 2;
+        Grid(grid, new Vector2(214f, 150f), new Vector2(16f, 16f), new RectOffset { Left = 4, Right = 4, Top = 4, Bottom = 8 }, 2);
         grid.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scrollView.Content = grid;
 

@@ -30,8 +30,8 @@ internal sealed class CanvasPainter : IDisposable
     private readonly SpriteImages _sprites;
     private readonly PreparedImages _prepared = new();
     private readonly SKPaint _paint = new() { IsAntialias = true };
-    private readonly List<PaintOp> _ops = new();
     private readonly List<SKRect> _clips = new();
+    private List<PaintOp> _ops = null!;
     private readonly DamageList _damage = new();
 
     public CanvasPainter(TextEngine text, RichTextMarkup markup, SpriteImages sprites)
@@ -92,26 +92,58 @@ internal sealed class CanvasPainter : IDisposable
             return;
         }
         var space = new PaintSpace(root.Rect);
-        var records = surface.Records;
-        records.BeginPass();
-        _ops.Clear();
-        _clips.Clear();
-        _clips.Add(new SKRect(0f, 0f, resolution.Width / resolution.PixelsPerUnit, resolution.Height / resolution.PixelsPerUnit));
-        ulong previous = 0;
-        Collect(root, root, space, resolution.PixelsPerUnit, records, ref previous);
-        records.Sweep(_damage);
+        _ops = surface.Ops;
+        int layoutVersion = canvas.LayoutVersion;
+        if (!whole && surface.OpsLayoutVersion == layoutVersion)
+        {
+            // Only colours, tints or highlights changed: the elements and their places are as last time.
+            CollectRecoloured();
+        }
+        else
+        {
+            var records = surface.Records;
+            records.BeginPass();
+            _ops.Clear();
+            _clips.Clear();
+            _clips.Add(new SKRect(0f, 0f, resolution.Width / resolution.PixelsPerUnit, resolution.Height / resolution.PixelsPerUnit));
+            ulong previous = 0;
+            Collect(root, root, space, resolution.PixelsPerUnit, records, ref previous);
+            records.Sweep(_damage);
+            surface.OpsLayoutVersion = layoutVersion;
+        }
         if (whole)
         {
             _damage.Clear();
             _damage.Add(new SKRectI(0, 0, resolution.Width, resolution.Height));
         }
         _damage.ClampTo(resolution.Width, resolution.Height);
-        var sk = _damage.Count > 0 ? surface.BeginPaint(_damage) : null;
-        if (sk is not null)
+        if (_damage.Count > 0)
         {
-            PaintOps(sk, space);
+            var bounds = DamageBounds();
+            int first = FirstVisibleOp(bounds, resolution.PixelsPerUnit);
+            // Under an opaque element that covers the damage, the old pixels need no clearing.
+            var sk = surface.BeginPaint(_damage, clear: first == 0);
+            if (sk is not null)
+            {
+                PaintOps(sk, space, bounds, first);
+            }
         }
         surface.EndPaint(version, _damage, whole);
+    }
+
+    // The pixels of the elements painted last time whose colour, tint or highlight changed since.
+    private void CollectRecoloured()
+    {
+        for (int i = 0; i < _ops.Count; i++)
+        {
+            var op = _ops[i];
+            if (op.Kind == OpKind.Graphic && op.Graphic!.PaintRevision != op.PaintRevision)
+            {
+                _damage.Add(op.Record!.Bounds);
+                op.PaintRevision = op.Graphic.PaintRevision;
+                _ops[i] = op;
+            }
+        }
     }
 
     // Walks the tree in paint order, recording what each drawn element would paint and where, and adding to
@@ -170,6 +202,7 @@ internal sealed class CanvasPainter : IDisposable
         h.Add(c.G);
         h.Add(c.B);
         h.Add(c.A);
+        h.Add((int)graphic.Highlight);
         AddRect(ref h, rect);
         AddRect(ref h, clip);
         if (outline is not null)
@@ -208,20 +241,33 @@ internal sealed class CanvasPainter : IDisposable
         }
         if (record.Bounds.Width > 0)
         {
-            _ops.Add(new PaintOp { Kind = OpKind.Graphic, Graphic = graphic, Rect = rect, Scale = scale, Record = record });
+            _ops.Add(new PaintOp
+            {
+                Kind = OpKind.Graphic,
+                Graphic = graphic,
+                Rect = rect,
+                Scale = scale,
+                Record = record,
+                PaintRevision = graphic.PaintRevision,
+            });
         }
     }
 
-    private void PaintOps(SKCanvas sk, PaintSpace space)
+    private SKRectI DamageBounds()
     {
-        int depth = 0;
-        var damageBounds = _damage[0];
+        var bounds = _damage[0];
         for (int i = 1; i < _damage.Count; i++)
         {
             var d = _damage[i];
-            damageBounds = new SKRectI(Math.Min(damageBounds.Left, d.Left), Math.Min(damageBounds.Top, d.Top),
-                Math.Max(damageBounds.Right, d.Right), Math.Max(damageBounds.Bottom, d.Bottom));
+            bounds = new SKRectI(Math.Min(bounds.Left, d.Left), Math.Min(bounds.Top, d.Top),
+                Math.Max(bounds.Right, d.Right), Math.Max(bounds.Bottom, d.Bottom));
         }
+        return bounds;
+    }
+
+    private void PaintOps(SKCanvas sk, PaintSpace space, SKRectI damageBounds, int first)
+    {
+        int depth = 0;
         for (int i = 0; i < _ops.Count; i++)
         {
             var op = _ops[i];
@@ -237,7 +283,7 @@ internal sealed class CanvasPainter : IDisposable
                     depth--;
                     break;
                 default:
-                    if (Touches(op.Record!.Bounds, damageBounds))
+                    if (i >= first && Touches(op.Record!.Bounds, damageBounds))
                     {
                         PaintGraphic(sk, op, space);
                     }
@@ -248,6 +294,60 @@ internal sealed class CanvasPainter : IDisposable
         {
             sk.Restore();
         }
+    }
+
+    // The last element that paints every damaged pixel opaque (a plain rect of full alpha covering them all):
+    // nothing painted before it can show, so painting starts there. 0 when there is none.
+    private int FirstVisibleOp(SKRectI damageBounds, float ppu)
+    {
+        int first = 0;
+        _clips.Clear();
+        for (int i = 0; i < _ops.Count; i++)
+        {
+            var op = _ops[i];
+            if (op.Kind == OpKind.PushClip)
+            {
+                var r = op.Rect;
+                var clip = new SKRect(r.Left * ppu, r.Top * ppu, r.Right * ppu, r.Bottom * ppu);
+                _clips.Add(_clips.Count > 0 ? Intersect(_clips[^1], clip) : clip);
+            }
+            else if (op.Kind == OpKind.PopClip)
+            {
+                _clips.RemoveAt(_clips.Count - 1);
+            }
+            else if (op.Record!.Bounds.Contains(damageBounds) && IsOpaqueRect(op.Graphic!))
+            {
+                var r = op.Rect;
+                var inner = new SKRect(Inner(r.Left * ppu, up: true), Inner(r.Top * ppu, up: true),
+                    Inner(r.Right * ppu, up: false), Inner(r.Bottom * ppu, up: false));
+                if (_clips.Count > 0)
+                {
+                    inner = Intersect(inner, _clips[^1]);
+                }
+                if (inner.Left <= damageBounds.Left && inner.Top <= damageBounds.Top &&
+                    inner.Right >= damageBounds.Right && inner.Bottom >= damageBounds.Bottom)
+                {
+                    first = i;
+                }
+            }
+        }
+        return first;
+    }
+
+    // A plain rect (no sprite, no outline) of full alpha: it hides whatever lies under it.
+    private bool IsOpaqueRect(Graphic graphic) =>
+        graphic is not TextLabel && ToSkia(graphic.DrawColor).Alpha == 255 && LiveOutline(graphic) is null &&
+        (graphic is not Image image || _sprites.ImageOf(image.Sprite) is null);
+
+    // The pixel edge on the inside of a coordinate, taking one within a thousandth of a pixel as on it.
+    private static float Inner(float v, bool up)
+    {
+        float near = MathF.Round(v);
+        if (MathF.Abs(v - near) < 1e-3f)
+        {
+            return near;
+        }
+        return up ? MathF.Ceiling(v) : MathF.Floor(v);
     }
 
     private bool Touches(SKRectI bounds, SKRectI damageBounds)
@@ -409,7 +509,8 @@ internal sealed class CanvasPainter : IDisposable
     private static bool Intersects(SKRect a, SKRect b) =>
         a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
 
-    // Whole pixels that the paint-space rect touches, with one more around for antialiased edges.
+    // Whole pixels that the paint-space rect touches (an edge within a thousandth of a pixel of a pixel
+    // boundary counts as on it).
     private static SKRectI ToPixels(SKRect r, float ppu)
     {
         if (!(r.Right > r.Left) || !(r.Bottom > r.Top))
@@ -417,27 +518,21 @@ internal sealed class CanvasPainter : IDisposable
             return default;
         }
         return new SKRectI(
-            (int)MathF.Floor(r.Left * ppu) - 1, (int)MathF.Floor(r.Top * ppu) - 1,
-            (int)MathF.Ceiling(r.Right * ppu) + 1, (int)MathF.Ceiling(r.Bottom * ppu) + 1);
+            (int)Outer(r.Left * ppu, up: false), (int)Outer(r.Top * ppu, up: false),
+            (int)Outer(r.Right * ppu, up: true), (int)Outer(r.Bottom * ppu, up: true));
+    }
+
+    private static float Outer(float v, bool up)
+    {
+        float near = MathF.Round(v);
+        if (MathF.Abs(v - near) < 1e-3f)
+        {
+            return near;
+        }
+        return up ? MathF.Ceiling(v) : MathF.Floor(v);
     }
 
     public static SKColor ToSkia(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-
-    private enum OpKind
-    {
-        Graphic,
-        PushClip,
-        PopClip,
-    }
-
-    private struct PaintOp
-    {
-        public OpKind Kind;
-        public Graphic? Graphic;
-        public SKRect Rect;
-        public float Scale;
-        public NodeRecord? Record;
-    }
 }

@@ -3,7 +3,8 @@ using SkiaSharp;
 namespace Desktop.Painting;
 
 /// <summary>
-/// One canvas's painted pixels: a premultiplied RGBA8 bitmap sized by its resolution, the canvas version it
+/// One canvas's painted pixels: a premultiplied BGRA8 bitmap (Skia's native order, which it blends many
+/// times faster than RGBA) sized by its resolution, the canvas version it
 /// shows, what was painted where (<see cref="Records"/>, so that a change repaints only its own pixels), the
 /// pixel rectangles painted since the last upload, and the GPU texture they go to.
 /// </summary>
@@ -29,6 +30,11 @@ internal sealed class CanvasSurface : IDisposable
 
     /// <summary>What each element painted last time, keyed by its transform.</summary>
     public PaintRecords Records { get; } = new();
+
+    /// <summary>The paint steps of the last full look, valid while the canvas's layout version is <see cref="OpsLayoutVersion"/>.</summary>
+    public List<PaintOp> Ops { get; } = new();
+
+    public int OpsLayoutVersion { get; set; } = -1;
 
     /// <summary>The layer's frame number when the canvas was last drawn.</summary>
     public int LastSeenFrame { get; set; }
@@ -56,22 +62,24 @@ internal sealed class CanvasSurface : IDisposable
         if (_bitmap is null || resolution.Width != _bitmap.Width || resolution.Height != _bitmap.Height)
         {
             ReleaseBitmap();
-            _bitmap = new SKBitmap(new SKImageInfo(resolution.Width, resolution.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            _bitmap = new SKBitmap(new SKImageInfo(resolution.Width, resolution.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
             _canvas = new SKCanvas(_bitmap);
             fresh = true;
         }
         if (fresh)
         {
             Records.Clear();
+            OpsLayoutVersion = -1;
         }
         return fresh;
     }
 
     /// <summary>
-    /// The Skia canvas with only the damaged pixel rectangles cleared and open to painting, scaled so that
+    /// The Skia canvas with only the damaged pixel rectangles open to painting (cleared unless
+    /// <paramref name="clear"/> is false, when what is painted first covers them whole), scaled so that
     /// drawing is in canvas units; null without pixels.
     /// </summary>
-    public SKCanvas? BeginPaint(DamageList damage)
+    public SKCanvas? BeginPaint(DamageList damage, bool clear = true)
     {
         if (_canvas is null)
         {
@@ -93,7 +101,10 @@ internal sealed class CanvasSurface : IDisposable
             }
             _canvas.ClipRegion(region);
         }
-        _canvas.Clear(SKColors.Transparent);
+        if (clear)
+        {
+            _canvas.Clear(SKColors.Transparent);
+        }
         _canvas.Scale(Resolution.PixelsPerUnit);
         return _canvas;
     }
@@ -102,7 +113,6 @@ internal sealed class CanvasSurface : IDisposable
     public void EndPaint(int version, DamageList damage, bool whole)
     {
         _canvas?.RestoreToCount(1);
-        _canvas?.Flush();
         PaintedVersion = version;
         _painted = true;
         if (whole)
@@ -173,5 +183,6 @@ internal sealed class CanvasSurface : IDisposable
         _wholeUpload = false;
         _pendingUpload.Clear();
         Records.Clear();
+        OpsLayoutVersion = -1;
     }
 }

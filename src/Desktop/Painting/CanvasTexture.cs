@@ -5,9 +5,9 @@ namespace Desktop.Painting;
 
 /// <summary>
 /// A Raylib texture holding one canvas's painted pixels (premultiplied RGBA8) with bilinear filtering.
-/// A change uploads only its own pixel rectangles; no mipmaps are kept, since rebuilding them would cost
-/// a whole-texture pass on every hover (the canvas is painted at twice its usual screen size, which bilinear
-/// filtering brings down smoothly). Owns the GPU texture.
+/// A change uploads only its own pixel rectangles, converted from the bitmap's order on the way; no mipmaps
+/// are kept, since rebuilding them would cost a whole-texture pass on every hover (the canvas is painted at
+/// twice its usual screen size, which bilinear filtering brings down smoothly). Owns the GPU texture.
 /// </summary>
 internal sealed class CanvasTexture : IDisposable
 {
@@ -25,23 +25,25 @@ internal sealed class CanvasTexture : IDisposable
     /// <summary>Sends all the bitmap's pixels to the GPU, replacing the texture only when the size changed.</summary>
     public unsafe void Upload(SKBitmap bitmap)
     {
-        void* pixels = (void*)bitmap.GetPixels();
         if (Matches(bitmap))
         {
-            Raylib.UpdateTexture(_texture, pixels);
+            UploadRegion(bitmap, new SKRectI(0, 0, bitmap.Width, bitmap.Height));
             return;
         }
         Unload();
-        var image = new Image
+        fixed (byte* pixels = Convert(bitmap, new SKRectI(0, 0, bitmap.Width, bitmap.Height)))
         {
-            Data = pixels,
-            Width = bitmap.Width,
-            Height = bitmap.Height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        // The image only lends the bitmap's memory; Raylib copies it into the texture.
-        _texture = Raylib.LoadTextureFromImage(image);
+            var image = new Image
+            {
+                Data = pixels,
+                Width = bitmap.Width,
+                Height = bitmap.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            // The image only lends the converted rows; Raylib copies them into the texture.
+            _texture = Raylib.LoadTextureFromImage(image);
+        }
         _loaded = _texture.Id != 0;
         if (!_loaded)
         {
@@ -59,26 +61,34 @@ internal sealed class CanvasTexture : IDisposable
             Upload(bitmap);
             return;
         }
+        fixed (byte* rows = Convert(bitmap, rect))
+        {
+            Raylib.UpdateTextureRec(_texture, new Rectangle(rect.Left, rect.Top, rect.Width, rect.Height), rows);
+        }
+    }
+
+    public void Dispose() => Unload();
+
+    // The rectangle's pixels as RGBA rows packed one after another, in a buffer kept for the next upload.
+    private byte[] Convert(SKBitmap bitmap, SKRectI rect)
+    {
         int rowBytes = rect.Width * 4;
         int needed = rowBytes * rect.Height;
         if (_rows.Length < needed)
         {
             _rows = new byte[needed];
         }
-        // The texture takes the rectangle's rows packed one after another.
-        byte* source = (byte*)bitmap.GetPixels();
-        int stride = bitmap.RowBytes;
-        fixed (byte* target = _rows)
+        var target = new SKImageInfo(rect.Width, rect.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        unsafe
         {
-            for (int y = 0; y < rect.Height; y++)
+            fixed (byte* rows = _rows)
             {
-                Buffer.MemoryCopy(source + (rect.Top + y) * stride + rect.Left * 4, target + y * rowBytes, rowBytes, rowBytes);
+                using var pixmap = bitmap.PeekPixels();
+                pixmap.ReadPixels(target, (IntPtr)rows, rowBytes, rect.Left, rect.Top);
             }
-            Raylib.UpdateTextureRec(_texture, new Rectangle(rect.Left, rect.Top, rect.Width, rect.Height), target);
         }
+        return _rows;
     }
-
-    public void Dispose() => Unload();
 
     private void Unload()
     {

@@ -146,7 +146,15 @@ public sealed class World : IDisposable
 
     private static int s_sharedChanges;
 
+    /// <summary>
+    /// Raised when only how something is painted changed, not where or what: a graphic's colour, tint or
+    /// highlight. A canvas then repaints without laying itself out again.
+    /// </summary>
+    public int PaintChangeCount { get; private set; }
+
     internal void NotifyChanged() => ChangeCount++;
+
+    internal void NotifyPaintChanged() => PaintChangeCount++;
 
     internal static void NotifySharedChanged() => Interlocked.Increment(ref s_sharedChanges);
 

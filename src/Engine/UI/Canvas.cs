@@ -25,6 +25,8 @@ public sealed class Canvas : UiBehaviour
     private bool _layoutValid;
     private int _seenChanges = -1;
     private int _seenSharedChanges = -1;
+    private int _seenPaintChanges = -1;
+    private int _layoutVersion;
 
     private static readonly List<Canvas> s_none = new();
 
@@ -51,6 +53,20 @@ public sealed class Canvas : UiBehaviour
         {
             Refresh();
             return _version;
+        }
+    }
+
+    /// <summary>
+    /// Bumped whenever what is drawn where changes: structure, layout, texts, settings; not by a change of
+    /// colour, tint or highlight alone (those bump <see cref="Version"/> only, and the graphic's
+    /// <see cref="Graphic.PaintRevision"/>).
+    /// </summary>
+    public int LayoutVersion
+    {
+        get
+        {
+            Refresh();
+            return _layoutVersion;
         }
     }
 
@@ -92,14 +108,17 @@ public sealed class Canvas : UiBehaviour
         {
             return;
         }
-        // Nothing that a canvas draws changed anywhere since the last look: the state is the same, and the
+        // Nothing that a canvas lays out changed anywhere since the last look: the state is the same, and the
         // walk over the whole tree is skipped (a steady frame costs the same with ten cards or a thousand).
+        // A change of colour or tint alone repaints without a layout pass.
         var world = SceneObject.World;
         int shared = World.SharedChangeCount;
         if (_layoutValid && world is not null && world.ChangeCount == _seenChanges && shared == _seenSharedChanges)
         {
+            NotePaintChanges(world);
             return;
         }
+        NotePaintChanges(world);
         ulong h = CanvasState.Hash(root);
         if (h == _hash && _layoutValid)
         {
@@ -113,8 +132,19 @@ public sealed class Canvas : UiBehaviour
         {
             _hash = after;
             _version++;
+            _layoutVersion++;
         }
         Remember(world, shared);
+    }
+
+    private void NotePaintChanges(World? world)
+    {
+        int paint = world?.PaintChangeCount ?? 0;
+        if (paint != _seenPaintChanges)
+        {
+            _seenPaintChanges = paint;
+            _version++;
+        }
     }
 
     // What the layout pass itself changed is part of the state just hashed, so it is seen as well.
@@ -132,6 +162,7 @@ public sealed class Canvas : UiBehaviour
             reg.Canvases.Add(this);
         }
         _version++;
+        _layoutVersion++;
     }
 
     protected internal override void OnDisable()

@@ -15,7 +15,23 @@ public abstract class Graphic : UiBehaviour
     private float _visibility = 1f;
     private GraphicHighlight _highlight;
 
-    public Color Color { get => color; set => Set(ref color, value); }
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            if (!color.Equals(value))
+            {
+                color = value;
+                PaintChanged();
+            }
+        }
+    }
+
+    /// <summary>Changes whenever the colour, tint or highlight changes: what the painter paints with, not where.</summary>
+    public int PaintRevision => _paintRevision;
+
+    private int _paintRevision;
 
     /// <summary>Whether pointer hits stop at this graphic.</summary>
     public bool RaycastTarget { get => raycastTarget; set => Set(ref raycastTarget, value); }
@@ -70,9 +86,30 @@ public abstract class Graphic : UiBehaviour
         return clipped;
     }
 
-    internal void SetTint(Color tint) => Set(ref _tint, tint);
+    internal void SetTint(Color tint)
+    {
+        if (!_tint.Equals(tint))
+        {
+            _tint = tint;
+            PaintChanged();
+        }
+    }
 
-    internal void SetHighlight(GraphicHighlight highlight) => Set(ref _highlight, highlight);
+    internal void SetHighlight(GraphicHighlight highlight)
+    {
+        if (_highlight != highlight)
+        {
+            _highlight = highlight;
+            PaintChanged();
+        }
+    }
+
+    // A hover or a recolouring changes no layout: the canvas repaints this graphic without a layout pass.
+    private void PaintChanged()
+    {
+        _paintRevision++;
+        world?.NotifyPaintChanged();
+    }
 
     internal void SetVisibility(float alpha) => Set(ref _visibility, alpha);
 

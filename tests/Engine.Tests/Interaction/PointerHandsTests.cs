@@ -129,6 +129,26 @@ public sealed class PointerHandsTests : IDisposable
         Assert.False(_ball.IsSelected, "releasing Shift removes hand 2, which held it alone");
     }
 
+    [Theory]
+    [InlineData(0f, true)]     // on the drawn sphere: grabbed at its surface, not at the box's face
+    [InlineData(0.9f, false)]  // through the box's empty corner: nothing to grab, the camera takes it
+    public void A_model_is_grabbed_only_where_it_is_drawn(float offsetX, bool grabbed)
+    {
+        var model = new SceneObject("Model");
+        model.Transform.Position = new Vector3(0, 3, 5);
+        model.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        var part = Engine.Rendering.Primitives.Create(Engine.Rendering.PrimitiveMesh.Sphere, "Part", model.Transform);
+        part.Transform.LocalScale = new Vector3(0.5f);
+        var grab = model.AddComponent<GrabInteractable>();
+        Frame(PixelOf(new Vector3(offsetX, 3 + offsetX, 5)), press: MouseButton.Left);
+        Assert.Equal(grabbed, grab.IsSelected);
+        Assert.Equal(grabbed ? PointerOwner.Hand : PointerOwner.Camera, PointerRouter.For(_f.World).OwnerOf(MouseButton.Left));
+        if (grabbed)
+        {
+            Assert.Equal(Vector3.Distance(Vector3.Zero, new Vector3(0, 3, 5)) - 0.25f, Hands.CursorHandDistance, 1e-3f);
+        }
+    }
+
     [Fact]
     public void A_press_on_empty_space_goes_to_the_camera_and_a_miss_grabs_nothing()
     {

@@ -114,6 +114,22 @@ public sealed class CanvasVersionTests : IDisposable
     }
 
     [Fact]
+    public void A_colour_or_hover_repaints_without_a_new_layout_and_a_text_change_lays_out_again()
+    {
+        int layout = _canvas.LayoutVersion;
+        int version = _canvas.Version;
+        _image.Color = new Color(0.2f, 0.4f, 0.6f);
+        _f.Hover(_f.PixelOf(_button.RectTransform!));
+        _f.World.Step(1f / 60f);
+        Assert.True(_canvas.Version > version);
+        Assert.Equal(layout, _canvas.LayoutVersion);
+
+        _label.Text = "longer text than before";
+        _f.World.Step(1f / 60f);
+        Assert.True(_canvas.LayoutVersion > layout);
+    }
+
+    [Fact]
     public void Steady_frames_and_moving_the_canvas_leave_the_version_and_allocate_nothing()
     {
         _f.Hover(_f.PixelOf(_button.RectTransform!)); // the pointer rests on a button: hit-testing runs every frame

@@ -178,6 +178,28 @@ public static class UiKit
         return layout;
     }
 
+    /// <summary>Makes an element a scroll view that scrolls vertically only and stops at its ends.</summary>
+    public static ScrollRect VerticalScroll(RectTransform rect)
+    {
+        var scroll = rect.SceneObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.MovementType = ScrollMovement.Clamped;
+        return scroll;
+    }
+
+    /// <summary>A grid of <paramref name="columns"/> fixed columns: cell size, spacing, padding, then the column count.</summary>
+    public static GridLayoutGroup Grid(RectTransform rect, Vector2 cellSize, Vector2 spacing, RectOffset padding, int columns)
+    {
+        var grid = rect.SceneObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = cellSize;
+        grid.Spacing = spacing;
+        grid.Padding = padding;
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = columns;
+        return grid;
+    }
+
     /// <summary>Makes an element a button in <paramref name="color"/> with a centred white bold label child named "Label".</summary>
     public static Button Button(RectTransform rect, string text, Color color, float fontSize)
     {
