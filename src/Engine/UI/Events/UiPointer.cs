@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// nearest selectable above the topmost graphic under it; a press presses it and makes it the selection (a
 /// press on nothing selectable clears the selection and closes open dropdown lists it is not inside); a
 /// release over the same selectable clicks it; the wheel scrolls the scroll view under the pointer; Esc
-/// closes open dropdown lists.
+/// closes open dropdown lists and pop-up lists (a press outside one closes it too).
 /// </summary>
 internal sealed class UiPointer
 {
@@ -46,6 +46,7 @@ internal sealed class UiPointer
         {
             bool own = pointer.OwnsPress;
             CloseDropdownsNotContaining(world, own ? over : null);
+            ClosePopupsNotContaining(world, own ? over : null);
             var target = own && selectable is not null && selectable.IsInteractable ? selectable : null;
             if (_pressed.IsAlive() && _pressed != target)
             {
@@ -78,7 +79,28 @@ internal sealed class UiPointer
         if (input.WasPressed(Key.Escape))
         {
             CloseDropdownsNotContaining(world, null);
+            ClosePopupsNotContaining(world, null);
         }
+    }
+
+    private static void ClosePopupsNotContaining(World world, SceneObject? over)
+    {
+        var reg = UiRegistry.For(world);
+        if (reg is null || reg.OpenPopups.Count == 0)
+        {
+            return;
+        }
+        var list = reg.PopupScratch;
+        list.Clear();
+        list.AddRange(reg.OpenPopups);
+        foreach (var p in list)
+        {
+            if (p.IsAlive() && !p.Owns(over))
+            {
+                p.Dismiss();
+            }
+        }
+        list.Clear();
     }
 
     private static void CloseDropdownsNotContaining(World world, SceneObject? over)
