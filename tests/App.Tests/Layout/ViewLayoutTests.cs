@@ -1,6 +1,5 @@
 using System.Numerics;
 using App.Tests.Support;
-using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using App.Tests.Support;
-using Engine.Core;
 using Engine.Platform;
-using Engine.Rendering;
 using Engine.UI;
 
 namespace App.Tests.Localization;

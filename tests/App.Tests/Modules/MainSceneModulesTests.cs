@@ -1,7 +1,6 @@
 using System.Numerics;
 using App.Tests.Support;
 using Engine.Core;
-using Engine.Rendering;
 using Engine.UI;
 using OVL.Modules;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using App.Tests.Modules;
 using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
-using App.Tests.Modules;
 
 namespace App.Tests.Support;
 
