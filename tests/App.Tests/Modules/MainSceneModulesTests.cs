@@ -56,7 +56,8 @@ public sealed class MainSceneModulesTests : MainSceneTest
         Click(Card("Solar System"));
         var spawned = World.FindAnywhere("Solar System");
         Assert.NotNull(spawned);
-        Assert.True(Vector3.Distance(MainSceneCatalog.SpawnPosition, spawned.Transform.Position) < 1e-4f);
+        var spawnPoint = Named(MainSceneCatalog.SpawnPointName).Transform.Position; // placed by the view layout
+        Assert.True(Vector3.Distance(spawnPoint, spawned.Transform.Position) < 1e-4f);
         Assert.False(Named(MainSceneCatalog.CanvasName).ActiveSelf);
         Assert.True(Named(MainSceneCatalog.IconName).ActiveSelf);
 

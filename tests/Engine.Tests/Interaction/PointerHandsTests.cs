@@ -149,6 +149,31 @@ public sealed class PointerHandsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true, 1.21f)]   // two notches with Ctrl: 1.1 squared
+    [InlineData(false, 1f)]     // the transformer does not allow one-handed scaling
+    public void Ctrl_and_the_wheel_scale_a_held_object_with_one_hand_where_allowed(bool allowed, float expectedRatio)
+    {
+        _transformer.allowOneHandedScaling = allowed;
+        var centre = PixelOf(new Vector3(0, 0, 5));
+        Frame(centre, press: MouseButton.Left);
+        _f.World.Input.SetKey(Key.LeftControl, held: true, pressedThisFrame: true);
+        Frame(centre, wheel: 2f);
+        Frame(centre);
+        Assert.Equal(expectedRatio, _ball.ScaleRatio, 1e-3f);
+        Assert.Equal(4.5f, Hands.CursorHandDistance, 1e-3f);
+    }
+
+    [Fact]
+    public void A_near_attach_pulls_the_object_to_the_hand()
+    {
+        _ball.farAttachMode = InteractableFarAttachMode.Near;
+        Frame(PixelOf(new Vector3(0, 0, 5)), press: MouseButton.Left);
+        Assert.Equal(0.5f, Hands.CursorHandDistance, 1e-4f);
+        Frame(PixelOf(new Vector3(0, 0, 5)));
+        InteractionFixture.Near(new Vector3(0, 0, 1f), _ball.Transform.Position, 1e-3f, "the grabbed front point sits half a unit ahead");
+    }
+
     [Fact]
     public void A_press_on_empty_space_goes_to_the_camera_and_a_miss_grabs_nothing()
     {
