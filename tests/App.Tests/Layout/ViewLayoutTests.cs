@@ -1,5 +1,6 @@
 using System.Numerics;
 using App.Tests.Support;
+using Engine.Core;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
@@ -7,17 +8,24 @@ using Engine.UI;
 namespace App.Tests.Layout;
 
 /// <summary>The main view's panels and models measured on screen, through the camera, at the window sizes learners use.</summary>
-public sealed class ViewLayoutTests() : MainSceneTest(warmUpFrames: 0)
+public sealed class ViewLayoutTests : IDisposable
 {
+    private const float Frame = 1f / 60f;
+    private readonly World _world = AppWorld.WithAppScene(AppScenes.MainIndex);
+
+    public void Dispose() => _world.Dispose();
+
     public static TheoryData<int, int> Sizes => new() { { 800, 600 }, { 1152, 720 }, { 1280, 720 }, { 1920, 1080 }, { 600, 900 }, { 600, 450 }, { 2560, 1080 } };
+
+    private SceneObject Named(string name) => _world.FindAnywhere(name) ?? throw new Xunit.Sdk.XunitException($"no object named \"{name}\"");
 
     private RectTransform Canvas(string name) => (RectTransform)Named(name).Transform;
 
     private void ResizeTo(int width, int height)
     {
-        World.Screen.Width = width;
-        World.Screen.Height = height;
-        World.Run(2, Frame);
+        _world.Screen.Width = width;
+        _world.Screen.Height = height;
+        _world.Run(2, Frame);
     }
 
     // The part of each panel that must show on its own, and the whole canvas (lists drop into the rest).
@@ -32,7 +40,7 @@ public sealed class ViewLayoutTests() : MainSceneTest(warmUpFrames: 0)
         })
         {
             var canvas = Canvas(name);
-            result.Add((name, ScreenFootprint.OfCanvas(canvas, camera, World.Screen, visible), ScreenFootprint.OfCanvas(canvas, camera, World.Screen)));
+            result.Add((name, ScreenFootprint.OfCanvas(canvas, camera, _world.Screen, visible), ScreenFootprint.OfCanvas(canvas, camera, _world.Screen)));
         }
         return [.. result];
     }
@@ -65,7 +73,7 @@ public sealed class ViewLayoutTests() : MainSceneTest(warmUpFrames: 0)
             {
                 Named(other).SetActive(other == modelName);
             }
-            var model = ScreenFootprint.OfModel(Named(modelName), Camera.Main!, World.Screen)!.Value;
+            var model = ScreenFootprint.OfModel(Named(modelName), Camera.Main!, _world.Screen)!.Value;
             Assert.True(model.IsInside(window), $"{width}x{height}: '{modelName}' at {model.Describe()} leaves the window");
             foreach (var (name, shows, _) in panels)
             {
@@ -98,7 +106,7 @@ public sealed class ViewLayoutTests() : MainSceneTest(warmUpFrames: 0)
         var camera = Camera.Main!.Transform;
         camera.Position += new Vector3(-0.5f, 0.3f, 0.8f);
         camera.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.2f, 0f) * camera.Rotation;
-        World.Run(2, Frame);
+        _world.Run(2, Frame);
         var turned = Panels();
         for (int i = 0; i < before.Length; i++)
         {
