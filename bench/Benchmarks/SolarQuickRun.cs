@@ -10,12 +10,19 @@ internal static class SolarQuickRun
     private const int MeasuredFrames = 1_000;
     private const int Batches = 15;
     private const int FramesPerBatch = 200;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(2);
 
     public static int Run()
     {
         foreach (var title in new[] { SolarExerciseModules.PuzzleTitle, SolarExerciseModules.OrbitingTitle })
         {
             using var scene = new SolarExerciseWorld(title);
+            // Long enough for tiered compilation to replace the first, unoptimised code before anything is measured.
+            var warmUp = System.Diagnostics.Stopwatch.StartNew();
+            while (warmUp.Elapsed < WarmUpTime)
+            {
+                scene.Frame();
+            }
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < MeasuredFrames; i++)
             {

@@ -13,8 +13,8 @@ namespace Benchmarks;
 [MemoryDiagnoser]
 public class ViewerAndKeyboardBenchmark
 {
-    // Right of the models, below the language panel, above the keyboard's band: nothing there takes a press.
-    private static readonly Vector2 EmptySpace = new(1150f, 300f);
+    // Above the models, between the catalogue and the language panel: nothing there takes a press.
+    private static readonly Vector2 EmptySpace = new(810f, 60f);
 
     private MainSceneWorld _scene = null!;
 

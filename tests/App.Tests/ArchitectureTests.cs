@@ -48,4 +48,15 @@ public sealed class ArchitectureTests
         var engineRefs = typeof(World).Assembly.GetReferencedAssemblies().Select(r => r.Name ?? "");
         Assert.DoesNotContain(engineRefs, n => n.StartsWith("Ovl.", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [MemberData(nameof(Layers))]
+    public void Layer_opens_its_internals_to_tests_and_benchmarks_but_not_to_the_host(string layer)
+    {
+        foreach (var grant in Load(layer).GetCustomAttributes<System.Runtime.CompilerServices.InternalsVisibleToAttribute>())
+        {
+            Assert.True(grant.AssemblyName.EndsWith(".Tests", StringComparison.Ordinal) || grant.AssemblyName == "Ovl.Benchmarks",
+                $"{layer} opens its internals to {grant.AssemblyName}");
+        }
+    }
 }

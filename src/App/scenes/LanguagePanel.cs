@@ -145,8 +145,9 @@ public static class LanguagePanel
         rowToggle.Graphic = Panel(check, CheckColor);
         AddText(Inset("Title", templateRect, 28, 6), "", 17f, InkColor, TextAlignment.MiddleLeft);
 
-        // The header row opens and closes the list.
+        // The header row opens and closes the list; like a dropdown's, it also closes on a press elsewhere and on Esc.
         headerToggle.OnValueChanged.AddAuthoredListener(list.SceneObject, static (SceneObject l, bool on) => l.SetActive(on));
+        list.SceneObject.AddComponent<PopupList>().Opener = headerToggle;
         list.SceneObject.SetActive(false);
 
         var picker = pickerRect.SceneObject.AddComponent<MetaDropdownLanguageSelector>();

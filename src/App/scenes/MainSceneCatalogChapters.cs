@@ -19,7 +19,7 @@ internal static class MainSceneCatalogChapters
         ("Control and Coordination", "chapter_control_coordination", new[]
         {
             ("Neuron (1)", "Neuron", "model_neuron"),
-            ("Brain Assets1", "Brain Assets", "model_brain"),
+            ("Brain Assets1", "Human Brain", "model_brain"),
         }),
         ("Tissues and Body Structure", "chapter_tissues_body", new[]
         {
@@ -27,7 +27,7 @@ internal static class MainSceneCatalogChapters
         }),
         ("Magnetic Effects of Electric Current", "chapter_magnetic_effects", new[]
         {
-            ("Types of Megnetic", "Types of Magnetic", "model_magnetic"),
+            ("Types of Megnetic", "Types of Magnets", "model_magnetic"),
         }),
         ("Matter and Atomic Structure", "chapter_matter_atoms", new[]
         {

@@ -53,7 +53,7 @@ public static class MainSceneGrabbing
         model.GetOrAddComponent<GrabbableCollisionIsolation>();
     }
 
-    /// <summary>The box, in the model's own space, around the world bounds of the mesh renderers under it.</summary>
+    /// <summary>The box, in the model's own space, around the meshes of the enabled mesh renderers under it.</summary>
     private static bool TryLocalBounds(SceneObject model, out Vector3 center, out Vector3 size)
     {
         var t = model.Transform;
@@ -61,16 +61,22 @@ public static class MainSceneGrabbing
         var max = new Vector3(float.NegativeInfinity);
         foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            var b = r.WorldBounds;
+            if (!r.Enabled)
+            {
+                continue;
+            }
+            // The mesh's own box, carried corner by corner into the model's space: tighter than world bounds.
+            var half = MeshRenderer.LocalSize(r.Mesh) / 2;
+            var part = r.Transform;
             for (int corner = 0; corner < 8; corner++)
             {
-                var p = new Vector3(
-                    (corner & 1) == 0 ? b.Min.X : b.Max.X,
-                    (corner & 2) == 0 ? b.Min.Y : b.Max.Y,
-                    (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
-                var local = t.InverseTransformPoint(p);
-                min = Vector3.Min(min, local);
-                max = Vector3.Max(max, local);
+                var local = new Vector3(
+                    (corner & 1) == 0 ? -half.X : half.X,
+                    (corner & 2) == 0 ? -half.Y : half.Y,
+                    (corner & 4) == 0 ? -half.Z : half.Z);
+                var p = t.InverseTransformPoint(part.TransformPoint(local));
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
             }
         }
         center = (min + max) / 2;

@@ -37,6 +37,7 @@ public static class MainSceneLayout
         var layout = camera.SceneObject.AddComponent<ViewPanelLayout>();
         layout.focus = focus;
         layout.focusRadius = FocusRadius;
+        layout.spawnPoint = SceneObject.Find(MainSceneCatalog.SpawnPointName)?.Transform;
         Author(layout.catalogue, MainSceneCatalog.CanvasName, CatalogueMinHeight);
         Author(layout.switcher, MainSceneSwitcherPanel.CanvasName);
         Author(layout.icon, MainSceneCatalog.IconName);

@@ -58,8 +58,13 @@ internal sealed class InteractionOverlay
             Marker(p2, Hand2Color, "2");
             string label = "x" + held.ScaleRatio.ToString("0.00", CultureInfo.InvariantCulture);
             int w = Raylib.MeasureText(label, 20);
+            // Beside hand 2, kept inside the window (to its left near the right edge, below it near the top).
             int x = (int)p2.X + 18;
-            int y = (int)p2.Y - 30;
+            if (x + w + 8 > world.Screen.Width)
+            {
+                x = (int)p2.X - 18 - w;
+            }
+            int y = Math.Max(6, (int)p2.Y - 30);
             Raylib.DrawRectangle(x - 6, y - 4, w + 12, 28, LabelBack);
             Raylib.DrawText(label, x, y, 20, Raylib_cs.Color.White);
         }

@@ -101,6 +101,13 @@ internal static class SeeThroughRoom
         canvas.DrawText("CAMERA VIEW", markX + 18, m + 49, SKTextAlign.Left, font, paint);
         using var small = new SKFont(SKTypeface.Default, 18) { Edging = SKFontEdging.Antialias };
         canvas.DrawText("see-through stand-in", markX + 18, m + 74, SKTextAlign.Left, small, paint);
+
+        // Repeated along the bottom edge, which the panels leave open where they cover the top.
+        const float bottomX = Width * 0.59f;
+        paint.Color = new SKColor(230, 40, 40);
+        canvas.DrawCircle(bottomX, Height - m - 14, 7, paint);
+        paint.Color = SKColors.White;
+        canvas.DrawText("CAMERA VIEW", bottomX + 14, Height - m - 7, SKTextAlign.Left, small, paint);
     }
 
     private static void Corner(SKCanvas canvas, SKPaint paint, float x, float y, float dx, float dy)

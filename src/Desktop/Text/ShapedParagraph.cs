@@ -35,7 +35,7 @@ internal sealed class ShapedRun(SKFont font, ushort[] glyphs, SKPoint[] position
 /// drawn without shaping again.
 /// </summary>
 internal sealed class ShapedParagraph(string text, ShapedRun[] runs, float[] penX, bool[] clusterStart,
-    float ascent, float descent, float leading)
+    float ascent, float descent, float leading, float inkAscent = 0f, float inkDescent = 0f)
 {
     public string Text { get; } = text;
     public ShapedRun[] Runs { get; } = runs;
@@ -53,6 +53,17 @@ internal sealed class ShapedParagraph(string text, ShapedRun[] runs, float[] pen
     public float Descent { get; } = descent;
 
     public float Leading { get; } = leading;
+
+    /// <summary>
+    /// How far the glyphs actually drawn reach above and below the baseline, in the fonts that draw them. A
+    /// script's marks can leave its font's ascent and descent far from its ink (Devanagari hangs from a
+    /// headline, with room for marks above it), so centring goes by the ink. Both 0 when nothing is drawn.
+    /// </summary>
+    public float InkAscent { get; } = inkAscent;
+
+    public float InkDescent { get; } = inkDescent;
+
+    public bool HasInk => InkAscent + InkDescent > 0f;
 
     public float LineHeight => Ascent + Descent + Leading;
 

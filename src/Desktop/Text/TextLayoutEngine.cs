@@ -94,7 +94,7 @@ internal sealed class TextLayoutEngine(TextShaper shaper)
         float totalHeight = count * lineHeight;
         float top = !float.IsFinite(box.Height) ? 0f : box.Alignment.Row() switch
         {
-            1 => (box.Height - totalHeight) * 0.5f,
+            1 => MiddleTop(box.Height, count, lineHeight, ascent, leading),
             2 => box.Height - totalHeight,
             _ => 0f,
         };
@@ -133,6 +133,24 @@ internal sealed class TextLayoutEngine(TextShaper shaper)
         }
         _lines.Clear();
         return new TextLayout(lines, widest, totalHeight, lineHeight);
+    }
+
+    // Vertically centred text centres its ink, from the first line's highest glyph to the last line's lowest,
+    // so that every script sits in the middle of its box whatever room its font keeps above and below.
+    private float MiddleTop(float boxHeight, int count, float lineHeight, float ascent, float leading)
+    {
+        if (count == 0)
+        {
+            return boxHeight * 0.5f;
+        }
+        var first = _lines[0].Paragraph;
+        var last = _lines[count - 1].Paragraph;
+        if (!first.HasInk || !last.HasInk)
+        {
+            return (boxHeight - count * lineHeight) * 0.5f;
+        }
+        float firstBaseline = (boxHeight - (count - 1) * lineHeight + first.InkAscent - last.InkDescent) * 0.5f;
+        return firstBaseline - leading * 0.5f - ascent;
     }
 
     private void CollectLines(string text, TextStyle style, TextBox box)

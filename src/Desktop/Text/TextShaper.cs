@@ -98,7 +98,35 @@ internal sealed class TextShaper(FontLibrary fonts) : IDisposable
                 penX[i] = penX[i - 1];
             }
         }
-        return new ShapedParagraph(text, runs, penX, clusterStart, ascent, descent, leading);
+        float inkAscent = 0f, inkDescent = 0f;
+        foreach (var run in runs)
+        {
+            InkOf(run, ref inkAscent, ref inkDescent);
+        }
+        return new ShapedParagraph(text, runs, penX, clusterStart, ascent, descent, leading, inkAscent, inkDescent);
+    }
+
+    // How far the run's glyphs, in the font that draws them, reach above and below the baseline.
+    private static void InkOf(ShapedRun run, ref float inkAscent, ref float inkDescent)
+    {
+        int count = run.Glyphs.Length;
+        if (count == 0)
+        {
+            return;
+        }
+        var bounds = new SKRect[count];
+        run.Font.GetGlyphWidths(run.Glyphs, null, bounds);
+        for (int g = 0; g < count; g++)
+        {
+            var b = bounds[g];
+            if (b.Width <= 0f || b.Height <= 0f)
+            {
+                continue; // a space draws nothing
+            }
+            float y = run.Positions[g].Y;
+            inkAscent = MathF.Max(inkAscent, -(y + b.Top));
+            inkDescent = MathF.Max(inkDescent, y + b.Bottom);
+        }
     }
 
     private ShapedRun ShapeRun(string text, FontRun run, SKFont font, ref float pen, float[] penX, bool[] clusterStart)

@@ -6,7 +6,8 @@ namespace Engine.Interaction;
 
 /// <summary>
 /// The mouse as the learner's two hands. Hand 1 grabs the grabbable under the cursor at the point the
-/// cursor's ray meets it and then stays on that ray at its grab distance (or at its near distance when the
+/// cursor's ray meets it (its drawn meshes, when it has any; a ray through only the empty corners of its
+/// collider grabs nothing) and then stays on that ray at its grab distance (or at its near distance when the
 /// object asks to be pulled near), so the object follows the cursor by its own movement rules; releasing
 /// the left button lets go. While hand 1 holds, hand 2 takes hold at the point under the cursor (right button
 /// on the held object, or Shift at hand 1's distance): hand 1 stays where it is and the cursor moves hand 2,
@@ -84,6 +85,24 @@ public sealed class PointerHands
             if (!overUi && PointerPick.Cast(_ray, out _pick))
             {
                 _under = _manager.FindInteractable(_pick.Collider);
+                // A model is grabbed where it is drawn: its collider may be a looser box around its parts.
+                bool met = false, hasMeshes = false;
+                float d = 0f;
+                if (_under is not null)
+                {
+                    met = VisualPick.Cast(_under.SceneObject, _ray, out d, out hasMeshes);
+                }
+                if (hasMeshes)
+                {
+                    if (met)
+                    {
+                        _pick = new PointerPick(_pick.Collider, _ray.GetPoint(d), d);
+                    }
+                    else
+                    {
+                        _under = null;
+                    }
+                }
             }
         }
         UpdateHover();

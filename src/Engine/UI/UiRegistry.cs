@@ -2,7 +2,7 @@ using Engine.Core;
 
 namespace Engine.UI;
 
-/// <summary>Per-world lists of the enabled canvases, event systems and open dropdowns (no static state shared by worlds).</summary>
+/// <summary>Per-world lists of the enabled canvases, event systems and open dropdowns and pop-up lists (no static state shared by worlds).</summary>
 internal sealed class UiRegistry : WorldSystem
 {
     public override FramePhase Phase => FramePhase.None;
@@ -10,10 +10,12 @@ internal sealed class UiRegistry : WorldSystem
     public readonly List<Canvas> Canvases = new();
     public readonly List<EventSystem> EventSystems = new();
     public readonly List<Dropdown> OpenDropdowns = new();
+    public readonly List<PopupList> OpenPopups = new();
 
     // Scratch lists reused by the pointer step and hit tests.
     public readonly List<Canvas> CanvasScratch = new();
     public readonly List<Dropdown> DropdownScratch = new();
+    public readonly List<PopupList> PopupScratch = new();
 
     public static UiRegistry? For(World? world) => world?.GetOrAddSystem<UiRegistry>();
 

@@ -64,6 +64,20 @@ public sealed class ContentFileTests
         Assert.Equal(expected, languages.Select(l => (l.Code!, l.Name!, l.Font!)).ToArray());
     }
 
+    [Theory]
+    [InlineData("model_brain", "Human Brain")]
+    [InlineData("model_magnetic", "Types of Magnets")]
+    [InlineData("model_heart", "Human Heart")]
+    [InlineData("model_connective_tissues", "Connective Tissues")]
+    public void The_cards_English_texts_name_the_models_as_a_learner_does(string key, string english)
+    {
+        // Not the scene objects' names ("Brain Assets1", "Types of Megnetic") nor the switcher's table.
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(s_localizationFile));
+        var entry = doc.RootElement.GetProperty("strings").EnumerateArray().Single(e => e.GetProperty("key").GetString() == key);
+        var text = entry.GetProperty("translations").EnumerateArray().Single(t => t.GetProperty("lang").GetString() == "en");
+        Assert.Equal(english, text.GetProperty("text").GetString());
+    }
+
     [Fact]
     public void Every_key_is_unique_and_has_one_non_empty_text_in_every_listed_language()
     {

@@ -82,6 +82,22 @@ public sealed class ViewLayoutTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(600, 900)]
+    public void Exercises_appear_where_the_catalogue_gives_way_in_a_wide_window_and_in_the_middle_of_a_tall_one(int width, int height)
+    {
+        float heightBefore = Named(MainSceneCatalog.SpawnPointName).Transform.Position.Y;
+        ResizeTo(width, height);
+        var spawn = Named(MainSceneCatalog.SpawnPointName).Transform.Position;
+        var seen = Camera.Main!.WorldToScreenPoint(spawn, _world.Screen);
+        var catalogue = Panels()[0].Shows;
+        float expectedX = width >= height ? catalogue.X + catalogue.Width / 2f : width / 2f;
+        Assert.Equal(expectedX, seen.X, 1f);
+        Assert.Equal(heightBefore, spawn.Y, 0.001f); // moved sideways only
+    }
+
     [Fact]
     public void The_panels_ride_with_the_camera_as_it_turns_and_follow_a_resize()
     {

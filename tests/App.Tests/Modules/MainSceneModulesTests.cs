@@ -95,9 +95,10 @@ public sealed class MainSceneModulesTests : IDisposable
     public void Clicking_a_chapter_and_a_card_shows_that_model()
     {
         Click(Chapter("Control and Coordination"));
-        Assert.Equal(new[] { "Neuron", "Brain Assets" },
+        // The authored cards read as a learner names the models; the switcher keeps its table's names.
+        Assert.Equal(new[] { "Neuron", "Human Brain" },
             CatalogFixture.ActiveChildren(Named(MainSceneCatalog.ModuleGridName).Transform).ConvertAll(CatalogFixture.LabelOf));
-        Click(Card("Brain Assets"));
+        Click(Card("Human Brain"));
         Assert.Equal(new[] { "Brain Assets1" }, ActiveModels());
         Assert.True(Named(MainSceneCatalog.CanvasName).ActiveSelf);
     }
@@ -109,7 +110,8 @@ public sealed class MainSceneModulesTests : IDisposable
         Click(Card("Solar System"));
         var spawned = _world.FindAnywhere("Solar System");
         Assert.NotNull(spawned);
-        Assert.True(Vector3.Distance(MainSceneCatalog.SpawnPosition, spawned.Transform.Position) < 1e-4f);
+        var spawnPoint = Named(MainSceneCatalog.SpawnPointName).Transform.Position; // placed by the view layout
+        Assert.True(Vector3.Distance(spawnPoint, spawned.Transform.Position) < 1e-4f);
         Assert.False(Named(MainSceneCatalog.CanvasName).ActiveSelf);
         Assert.True(Named(MainSceneCatalog.IconName).ActiveSelf);
 

@@ -7,14 +7,14 @@ namespace Desktop.Tests.Smoke;
 /// <summary>
 /// The viewer camera in the real window, driven by scripted mouse input through the host's input layer and
 /// read back from scene dumps: a drag on empty space turns the view, a drag on a model moves the model and
-/// not the view, and a wheel notch brings the camera closer.
+/// not the view, one on a panel does not turn it, and a wheel notch brings the camera closer.
 /// </summary>
 [Collection(DesktopApp.Collection)]
 public sealed class ViewerCameraSmokeTests
 {
-    // Right of the models and below the language panel at 1280x720: nothing there takes a press.
-    private const int EmptyX = 1150;
-    private const int EmptyY = 300;
+    // Above the models, between the catalogue and the language panel at 1280x720: nothing there takes a press.
+    private const int EmptyX = 810;
+    private const int EmptyY = 60;
 
     private sealed record Pose(Vector3 Position, Quaternion Rotation);
 
@@ -75,6 +75,18 @@ public sealed class ViewerCameraSmokeTests
         float turned = YawOf(after["Main Camera"].Rotation) - YawOf(before["Main Camera"].Rotation);
         Assert.True(MathF.Abs(turned - expected) < 0.5f, $"a drag on {where} turned {turned} degrees, not {expected}\n{run.Describe()}");
         Assert.Equal(before["Human Heart"].Position, after["Human Heart"].Position);
+    }
+
+    [Fact]
+    public void A_drag_on_a_model_moves_the_model_and_not_the_view()
+    {
+        var (before, after, run) = RunWith("--drag-object", "30=Human Heart>Viewer Pivot:30");
+
+        Assert.True(Vector3.Distance(before["Main Camera"].Position, after["Main Camera"].Position) < 1e-4f
+            && Quaternion.Dot(before["Main Camera"].Rotation, after["Main Camera"].Rotation) > 0.99999f,
+            $"the view moved: {before["Main Camera"]} to {after["Main Camera"]}\n{run.Describe()}");
+        Assert.True(Vector3.Distance(before["Human Heart"].Position, after["Human Heart"].Position) > 0.3f,
+            $"the heart did not move: {after["Human Heart"].Position}\n{run.Describe()}");
     }
 
     [Fact]

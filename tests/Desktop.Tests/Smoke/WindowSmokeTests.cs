@@ -13,6 +13,8 @@ public sealed class WindowSmokeTests
     // Long enough for the host to poll its events many times over after the key arrives.
     private static readonly TimeSpan AfterKeyGrace = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan FocusRetryDelay = TimeSpan.FromMilliseconds(500);
+    private const int FocusAttempts = 20;
 
     [Fact]
     public void Escape_does_not_quit_and_the_window_still_closes_cleanly_afterwards()
@@ -23,8 +25,14 @@ public sealed class WindowSmokeTests
         using var app = DesktopApp.Start("--frames", "100000", "--mute", "--prefs", dir.File("preferences.json"));
         ulong window = FindWindow(app);
 
-        // Focused, the key goes through XTEST like a physical keyboard's rather than as a synthetic event.
+        // Focused, the key goes through XTEST like a physical keyboard's rather than as a synthetic event. A window
+        // that is named but not yet mapped refuses the focus (BadMatch), so a loaded machine may need a few tries.
         var focus = XDoTool.Run(app.Display, XDoToolTimeout, "windowfocus", "--sync", window.ToString());
+        for (int attempt = 1; attempt < FocusAttempts && focus.ExitCode != 0; attempt++)
+        {
+            Thread.Sleep(FocusRetryDelay);
+            focus = XDoTool.Run(app.Display, XDoToolTimeout, "windowfocus", "--sync", window.ToString());
+        }
         Assert.True(focus.ExitCode == 0, $"windowfocus failed: {focus.StdErr}\n{app.Snapshot().Describe()}");
         var key = XDoTool.Run(app.Display, XDoToolTimeout, "key", "--window", window.ToString(), "Escape");
         Assert.True(key.ExitCode == 0, $"xdotool key failed: {key.StdErr}\n{app.Snapshot().Describe()}");

@@ -79,6 +79,18 @@ public static class DesktopApp
     /// <summary>Runs the application on a virtual screen started with <paramref name="screenArguments"/> and waits for it to end.</summary>
     public static AppRun RunOnScreen(string screenArguments, params string[] args)
     {
+        // A server of its own picks a free display itself, but a loaded machine can still lose the window's
+        // connection to it: try again then, and only then.
+        AppRun run = RunOnScreenOnce(screenArguments, args);
+        for (int attempt = 1; attempt < 3 && LostTheDisplay(run); attempt++)
+        {
+            run = RunOnScreenOnce(screenArguments, args);
+        }
+        return run;
+    }
+
+    private static AppRun RunOnScreenOnce(string screenArguments, string[] args)
+    {
         using var screen = VirtualScreen.Start(screenArguments);
         var psi = DirectStartInfo(args);
         psi.Environment["DISPLAY"] = screen.Display;

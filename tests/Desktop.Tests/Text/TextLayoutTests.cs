@@ -161,6 +161,13 @@ public sealed class TextLayoutTests(TextEngineFixture fixture) : IClassFixture<T
         };
         float lineTop = line.Baseline - line.Paragraph.Ascent - line.Paragraph.Leading / 2f;
         Assert.InRange(line.X, expectedX - Tolerance, expectedX + Tolerance);
+        if (alignment.Row() == 1)
+        {
+            // Middle rows centre the ink, from the highest glyph to the lowest, not the font's line box.
+            float inkMiddle = line.Baseline + (line.Paragraph.InkDescent - line.Paragraph.InkAscent) / 2f;
+            Assert.InRange(inkMiddle, height / 2f - Tolerance, height / 2f + Tolerance);
+            return;
+        }
         Assert.InRange(lineTop, expectedTop - Tolerance, expectedTop + Tolerance);
     }
 

@@ -76,6 +76,37 @@ public sealed class TextPainterTests(TextEngineFixture fixture) : IClassFixture<
         Assert.True(differing < 20, $"{differing} pixels of the left end differ from \"xyz\" drawn alone");
     }
 
+    [Theory]
+    [InlineData("English", "Noto Sans")]
+    [InlineData("Français", "Noto Sans")]
+    [InlineData("हिन्दी", "Noto Sans Devanagari")]
+    [InlineData("ಕನ್ನಡ", "Noto Sans Kannada")]
+    [InlineData("ଓଡ଼ିଆ", "Noto Sans Oriya")]
+    [InlineData("Models", "Noto Sans Devanagari")] // Latin in a label that carries another script's font
+    public void A_centred_label_sits_in_the_middle_of_its_button_whatever_its_script(string text, string family)
+    {
+        // The language buttons: size 17 in a box 28 high (at twice the resolution, as the canvases paint).
+        const int scale = 2;
+        var alpha = Render(text, new TextStyle(family, false, false, 17f * scale), out int width, TextAlignment.MiddleCenter, 28 * scale);
+        var (top, bottom) = InkRows(alpha, width);
+        float middle = (top + bottom + 1) / 2f / scale;
+        Assert.True(Math.Abs(middle - 14f) <= 1.75f, $"\"{text}\" in {family}: ink from row {top / (float)scale:0.#} to {(bottom + 1) / (float)scale:0.#} of 28, its middle at {middle:0.#}");
+    }
+
+    private static (int Top, int Bottom) InkRows(byte[] alpha, int width)
+    {
+        int top = int.MaxValue, bottom = -1;
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            if (alpha[i] > 96)
+            {
+                top = Math.Min(top, i / width);
+                bottom = Math.Max(bottom, i / width);
+            }
+        }
+        return (top, bottom);
+    }
+
     private static (int Left, int Right) InkColumns(byte[] alpha, int width)
     {
         int left = int.MaxValue, right = -1;
@@ -90,15 +121,15 @@ public sealed class TextPainterTests(TextEngineFixture fixture) : IClassFixture<
         return (left, right);
     }
 
-    // The alpha of every pixel of the text drawn in a 300 x 60 box, centred unless told otherwise.
-    private byte[] Render(string text, TextStyle style, out int width, TextAlignment align = TextAlignment.MiddleCenter)
+    // The alpha of every pixel of the text drawn in a 300 x 60 box (or as high as told), centred unless told otherwise.
+    private byte[] Render(string text, TextStyle style, out int width, TextAlignment align = TextAlignment.MiddleCenter, int height = 60)
     {
         width = 300;
-        using var bitmap = new SKBitmap(new SKImageInfo(width, 60, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);
         using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
-        var box = new TextBox(width, 60f, false, OverflowMode.Overflow, align);
+        var box = new TextBox(width, height, false, OverflowMode.Overflow, align);
 
         _text.Draw(canvas, _text.Layout(text, style, box), 0f, 0f, paint);
 

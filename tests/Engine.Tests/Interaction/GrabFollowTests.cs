@@ -120,3 +120,43 @@ public sealed class GrabFollowTests : IDisposable
         Assert.Equal(75f, MathUtil.Wrap360(grab.Transform.EulerAngles.Y), 0.01f);
     }
 }
+
+public sealed class GrabBodyTests : IDisposable
+{
+    private readonly InteractionFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData(MovementType.Kinematic, true, true, 60f)]      // held kinematic, thrown with the hand's last speed
+    [InlineData(MovementType.Kinematic, false, true, 0f)]      // let go at rest
+    [InlineData(MovementType.VelocityTracking, true, false, -1f)] // driven by its velocity while held, let go with it
+    public void A_held_dynamic_body_is_kept_kinematic_or_driven_and_is_thrown_only_when_asked(
+        MovementType movement, bool throwOnDetach, bool kinematicWhileHeld, float expectedSpeed)
+    {
+        var grab = _f.Grabbable("Ball", Vector3.Zero, g =>
+        {
+            g.movementType = movement;
+            g.throwOnDetach = throwOnDetach;
+        });
+        var body = grab.SceneObject.AddComponent<Engine.Physics.Rigidbody>();
+        body.UseGravity = false;
+        var hand = _f.Hand("Hand", Vector3.Zero);
+        _f.Manager.SelectEnter(hand, grab);
+        Assert.Equal(kinematicWhileHeld, body.IsKinematic);
+        for (int i = 1; i <= 3; i++)
+        {
+            hand.Transform.Position = new Vector3(i, 0, 0);   // one unit a frame: 60 units per second
+            _f.Step();
+        }
+        var heldVelocity = body.Velocity;
+        if (movement == MovementType.VelocityTracking)
+        {
+            Assert.True(heldVelocity.X > 30f && MathF.Abs(heldVelocity.Y) < 1e-3f, $"driven towards the hand: {heldVelocity}");
+            Assert.True(grab.Transform.Position.X > 1f, "the physics step moved it by that velocity");
+        }
+        _f.Manager.SelectExit(hand, grab);
+        Assert.False(body.IsKinematic, "the body gets its own flag back");
+        Assert.Equal(expectedSpeed < 0f ? heldVelocity.Length() : expectedSpeed, body.Velocity.Length(), 0.5f);
+    }
+}

@@ -129,6 +129,51 @@ public sealed class PointerHandsTests : IDisposable
         Assert.False(_ball.IsSelected, "releasing Shift removes hand 2, which held it alone");
     }
 
+    [Theory]
+    [InlineData(0f, true)]     // on the drawn sphere: grabbed at its surface, not at the box's face
+    [InlineData(0.9f, false)]  // through the box's empty corner: nothing to grab, the camera takes it
+    public void A_model_is_grabbed_only_where_it_is_drawn(float offsetX, bool grabbed)
+    {
+        var model = new SceneObject("Model");
+        model.Transform.Position = new Vector3(0, 3, 5);
+        model.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
+        var part = Engine.Rendering.Primitives.Create(Engine.Rendering.PrimitiveMesh.Sphere, "Part", model.Transform);
+        part.Transform.LocalScale = new Vector3(0.5f);
+        var grab = model.AddComponent<GrabInteractable>();
+        Frame(PixelOf(new Vector3(offsetX, 3 + offsetX, 5)), press: MouseButton.Left);
+        Assert.Equal(grabbed, grab.IsSelected);
+        Assert.Equal(grabbed ? PointerOwner.Hand : PointerOwner.Camera, PointerRouter.For(_f.World).OwnerOf(MouseButton.Left));
+        if (grabbed)
+        {
+            Assert.Equal(Vector3.Distance(Vector3.Zero, new Vector3(0, 3, 5)) - 0.25f, Hands.CursorHandDistance, 1e-3f);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 1.21f)]   // two notches with Ctrl: 1.1 squared
+    [InlineData(false, 1f)]     // the transformer does not allow one-handed scaling
+    public void Ctrl_and_the_wheel_scale_a_held_object_with_one_hand_where_allowed(bool allowed, float expectedRatio)
+    {
+        _transformer.allowOneHandedScaling = allowed;
+        var centre = PixelOf(new Vector3(0, 0, 5));
+        Frame(centre, press: MouseButton.Left);
+        _f.World.Input.SetKey(Key.LeftControl, held: true, pressedThisFrame: true);
+        Frame(centre, wheel: 2f);
+        Frame(centre);
+        Assert.Equal(expectedRatio, _ball.ScaleRatio, 1e-3f);
+        Assert.Equal(4.5f, Hands.CursorHandDistance, 1e-3f);
+    }
+
+    [Fact]
+    public void A_near_attach_pulls_the_object_to_the_hand()
+    {
+        _ball.farAttachMode = InteractableFarAttachMode.Near;
+        Frame(PixelOf(new Vector3(0, 0, 5)), press: MouseButton.Left);
+        Assert.Equal(0.5f, Hands.CursorHandDistance, 1e-4f);
+        Frame(PixelOf(new Vector3(0, 0, 5)));
+        InteractionFixture.Near(new Vector3(0, 0, 1f), _ball.Transform.Position, 1e-3f, "the grabbed front point sits half a unit ahead");
+    }
+
     [Fact]
     public void A_press_on_empty_space_goes_to_the_camera_and_a_miss_grabs_nothing()
     {

@@ -120,3 +120,33 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.Null(Mouse.Current);
     }
 }
+
+public sealed class RayPointerTests : IDisposable
+{
+    private readonly UiFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void A_ray_from_another_source_hovers_and_clicks_a_button_on_a_world_canvas()
+    {
+        var canvas = _f.MakeCanvas("Canvas", new Vector2(400, 200));
+        var image = UiFixture.Panel("Button", canvas.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var button = image.SceneObject.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        _f.World.Step(1f / 60f);
+
+        // A hand's ray from the side, aimed at the canvas's centre 10 units ahead of the camera.
+        var origin = new Vector3(3, 0, 6);
+        var ray = new Engine.Rendering.Ray(origin, Vector3.Normalize(new Vector3(0, 0, 10) - origin));
+        _f.Events.ProcessPointer(1, UiPointerSample.FromRay(ray, pressed: true, released: false));
+        Assert.Same(image.SceneObject, _f.Events.CurrentSelected);
+        _f.Events.ProcessPointer(1, UiPointerSample.FromRay(ray, pressed: false, released: true));
+        Assert.Equal(1, clicks);
+
+        var away = new Engine.Rendering.Ray(origin, Vector3.UnitX);
+        _f.Events.ProcessPointer(1, UiPointerSample.FromRay(away, pressed: true, released: false));
+        Assert.Null(_f.Events.CurrentSelected);
+    }
+}

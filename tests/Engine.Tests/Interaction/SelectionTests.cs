@@ -125,6 +125,39 @@ public sealed class SelectionTests : IDisposable
     }
 }
 
+public sealed class InteractableCopyTests : IDisposable
+{
+    private readonly InteractionFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void A_copy_keeps_the_settings_and_authored_listeners_and_points_its_colliders_at_its_own()
+    {
+        var template = SceneObject.CreateDetached("Planet");
+        var part = new SceneObject("Part", template.Transform);
+        var collider = part.AddComponent<Engine.Physics.SphereCollider>();
+        var grab = template.AddComponent<GrabInteractable>();
+        grab.colliders.Add(collider);
+        grab.selectMode = InteractableSelectMode.Multiple;
+        grab.smoothPositionAmount = 12f;
+        grab.interactionLayers = InteractionLayerMask.FromLayers(4);
+        var listener = template.AddComponent<Recorder>();
+        grab.selectEntered.AddAuthoredListener(listener, static (r, e) => r.Calls.Add("entered"));
+        grab.selectEntered.AddListener(_ => Assert.Fail("code-added listeners are not copied"));
+
+        var copy = SceneObject.Instantiate(template).GetComponent<GrabInteractable>()!;
+        var copiedCollider = copy.SceneObject.Transform.Find("Part")!.SceneObject.GetComponent<Engine.Physics.SphereCollider>();
+        Assert.Equal([copiedCollider!], copy.colliders);
+        Assert.Equal((InteractableSelectMode.Multiple, 12f, 1 << 4), (copy.selectMode, copy.smoothPositionAmount, copy.interactionLayers.Value));
+        var hand = _f.Hand("Hand", Vector3.Zero);
+        hand.interactionLayers = InteractionLayerMask.Everything;
+        Assert.True(_f.Manager.SelectEnter(hand, copy));
+        Assert.Equal(["entered"], copy.SceneObject.GetComponent<Recorder>()!.Calls);
+        Assert.Empty(listener.Calls);
+    }
+}
+
 internal sealed class Recorder : Behaviour
 {
     public readonly List<string> Calls = new();

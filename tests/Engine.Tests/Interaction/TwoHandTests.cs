@@ -61,16 +61,21 @@ public sealed class TwoHandTests : IDisposable
         Assert.Equal(Vector3.One, grab.InitialScale);
     }
 
-    [Fact]
-    public void The_first_hand_directed_towards_the_second_turns_the_object_about_the_first_hand()
+    [Theory]
+    [InlineData(TwoHandedRotationMode.FirstHandDirectedTowardsSecondHand, 270f, -0.5f, 0.5f)] // turns about hand A
+    [InlineData(TwoHandedRotationMode.TwoHandedAverage, 270f, -0.5f, 0.5f)]                   // turns about the midpoint
+    [InlineData(TwoHandedRotationMode.FirstHandOnly, 0f, 0f, 0f)]                             // hand A did not turn
+    public void The_rotation_mode_decides_how_a_swing_of_the_second_hand_turns_the_object(
+        TwoHandedRotationMode mode, float expectedYaw, float expectedX, float expectedZ)
     {
         var (grab, a, b) = TwoHands(scaling: false);
+        grab.SceneObject.GetComponent<GeneralGrabTransformer>()!.twoHandedRotationMode = mode;
         Hold(grab, a, b);
-        // The second hand swings a quarter turn about the first: the object does the same about hand A.
+        // The second hand swings a quarter turn about the first.
         b.Transform.Position = new Vector3(-0.5f, 0, 1f);
         _f.Step();
-        InteractionFixture.Near(new Vector3(-0.5f, 0, 0.5f), grab.Transform.Position, 1e-3f);
-        Assert.Equal(270f, Engine.Core.MathUtil.Wrap360(grab.Transform.EulerAngles.Y), 0.05f);
+        InteractionFixture.Near(new Vector3(expectedX, 0, expectedZ), grab.Transform.Position, 1e-3f);
+        Assert.Equal(expectedYaw, Engine.Core.MathUtil.Wrap360(grab.Transform.EulerAngles.Y), 0.05f);
     }
 
     [Fact]

@@ -12,6 +12,9 @@ public static class ViewArrangement
     /// <summary>Above this a panel only gets bigger, not clearer: 1.5 pixels per canvas unit.</summary>
     public const float MaxPixelsPerUnit = 1.5f;
 
+    /// <summary>The catalogue's restore button is never drawn smaller than this, slot permitting.</summary>
+    public const float MinIconPixelsPerUnit = 0.9f;
+
     /// <summary>Share of a landscape window's width that the side column may take.</summary>
     public const float SideShare = 0.58f;
 
@@ -48,7 +51,7 @@ public static class ViewArrangement
         var side = new PixelRect(m, m, SideShare * w - 1.5f * m, h - 2f * m);
         var cat = Fit(p.Catalogue, side, AlignX.Left, AlignY.Top);
         var sw = Fit(p.Switcher, side, AlignX.Left, AlignY.Top);
-        var ic = At(p.Icon, Math.Min(cat.PixelsPerUnit, side.Width / Math.Max(1f, p.Icon.Width)), side.X, side.Y);
+        var ic = At(p.Icon, IconScale(p.Icon, cat, side.Width), side.X, side.Y);
         float sideRight = Math.Max(cat.Screen.Right(), sw.Screen.Right());
         float rightWidth = w - sideRight - 2f * m;
         var lang = Fit(p.Language, new PixelRect(sideRight + m, m, rightWidth, LanguageShare * h), AlignX.Right, AlignY.Top);
@@ -69,13 +72,17 @@ public static class ViewArrangement
         var bottom = new PixelRect(m, h - PortraitSideShare * h, w - 2f * m, PortraitSideShare * h - m);
         var cat = Fit(p.Catalogue, bottom, AlignX.Centre, AlignY.Bottom);
         var sw = Fit(p.Switcher, bottom, AlignX.Centre, AlignY.Bottom);
-        float iconK = Math.Min(cat.PixelsPerUnit, bottom.Width / Math.Max(1f, p.Icon.Width));
+        float iconK = IconScale(p.Icon, cat, bottom.Width);
         var ic = At(p.Icon, iconK, bottom.X + (bottom.Width - p.Icon.Width * iconK) * 0.5f, bottom.Bottom() - p.Icon.Height * iconK);
         float sideTop = Math.Min(cat.Screen.Y, sw.Screen.Y);
         float bandBottom = Math.Max(lang.Screen.Bottom(), mode.Screen.Bottom());
         var model = new PixelRect(m, bandBottom + m, w - 2f * m, sideTop - bandBottom - 2f * m);
         return new Arrangement(cat, sw, ic, lang, mode, model);
     }
+
+    // The small restore button takes the catalogue's scale, but stays big enough to hit in a small window.
+    private static float IconScale(PanelSize icon, Placement catalogue, float slotWidth) =>
+        Math.Min(Math.Max(catalogue.PixelsPerUnit, MinIconPixelsPerUnit), slotWidth / Math.Max(1f, icon.Width));
 
     // A panel at a scale with its top-left corner at (x, y), at its full height.
     private static Placement At(PanelSize panel, float k, float x, float y) =>

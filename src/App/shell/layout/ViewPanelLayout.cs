@@ -36,6 +36,12 @@ public sealed class ViewPanelLayout : Behaviour
     /// <summary>The radius, in world units, around the focus that must fit in the free room (the model and its stand).</summary>
     internal float focusRadius = 1f;
 
+    /// <summary>
+    /// Where exercises appear; moved sideways, keeping its height and distance, to the middle of the side
+    /// column (which the catalogue leaves when it gives way to an exercise), or of a portrait window.
+    /// </summary>
+    internal Transform? spawnPoint;
+
     private Camera? _camera;
     private int _laidOutWidth = -1, _laidOutHeight = -1;
     private float _baseFieldOfView = float.NaN;
@@ -94,6 +100,7 @@ public sealed class ViewPanelLayout : Behaviour
         Place(camera, screen, icon, arrangement.Icon);
         Place(camera, screen, language, arrangement.Language);
         Place(camera, screen, mode, arrangement.Mode);
+        PlaceSpawnPoint(camera, screen, w >= h ? arrangement.Catalogue.Screen.X + arrangement.Catalogue.Screen.Width * 0.5f : w * 0.5f);
         Report(camera, screen);
     }
 
@@ -139,6 +146,22 @@ public sealed class ViewPanelLayout : Behaviour
         rect.LocalRotation = Quaternion.Identity;
         rect.LocalPosition = camera.ScreenToLocalPoint(centre, distance, screen);
         rect.LocalScale = new Vector3(k * unitsPerPixel);
+    }
+
+    private void PlaceSpawnPoint(Camera camera, ScreenInfo screen, float pixelX)
+    {
+        if (!spawnPoint.IsAlive())
+        {
+            return;
+        }
+        var view = camera.Transform;
+        var local = view.InverseTransformPoint(spawnPoint!.Position);
+        if (local.Z <= 0f)
+        {
+            return;
+        }
+        float x = camera.ScreenToLocalPoint(new Vector2(pixelX, screen.Height * 0.5f), local.Z, screen).X;
+        spawnPoint.Position = view.TransformPoint(new Vector3(x, local.Y, local.Z));
     }
 
     // One line per panel, measured through the projection, so that a run's log says where everything shows.

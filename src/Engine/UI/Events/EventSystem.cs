@@ -14,6 +14,7 @@ public sealed class EventSystem : UiBehaviour
 
     private SceneObject? _selected;
     private readonly UiPointer _pointer = new();
+    private readonly List<(int Id, UiPointer Pointer)> _otherPointers = new();
 
     /// <summary>The current world's first enabled event system, or null.</summary>
     public static EventSystem? Current
@@ -95,17 +96,49 @@ public sealed class EventSystem : UiBehaviour
         }
     }
 
+    /// <summary>
+    /// Steps another pointer source (a ray from a hand or controller) with its own hover and press state,
+    /// kept by <paramref name="pointerId"/>; the mouse is stepped by the event system itself.
+    /// </summary>
+    public void ProcessPointer(int pointerId, in UiPointerSample sample)
+    {
+        var world = SceneObject.World;
+        if (world is null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+        UiPointer? pointer = null;
+        for (int i = 0; i < _otherPointers.Count; i++)
+        {
+            if (_otherPointers[i].Id == pointerId)
+            {
+                pointer = _otherPointers[i].Pointer;
+            }
+        }
+        if (pointer is null)
+        {
+            pointer = new UiPointer();
+            _otherPointers.Add((pointerId, pointer));
+        }
+        pointer.Process(this, world, sample);
+    }
+
     protected internal override void OnDisable()
     {
         UiRegistry.For(SceneObject.World)?.EventSystems.Remove(this);
         _pointer.Release();
+        for (int i = 0; i < _otherPointers.Count; i++)
+        {
+            _otherPointers[i].Pointer.Release();
+        }
     }
 
     protected internal override void Update()
     {
         if (processPointerInput && Current == this)
         {
-            _pointer.Process(this, SceneObject.World!);
+            var world = SceneObject.World!;
+            _pointer.Process(this, world, UiPointerSample.FromMouse(world));
         }
     }
 }

@@ -1,15 +1,15 @@
 using Engine.Core;
-using Engine.Interaction;
 using Engine.Platform;
 
 namespace Engine.UI;
 
 /// <summary>
-/// One pointer's UI state, stepped by the event system from the world's input: the pointer hovers the
+/// One pointer's UI state, stepped by the event system from a pointer sample (the mouse, or a ray from any
+/// other source; see <see cref="UiPointerSample"/>): the pointer hovers the
 /// nearest selectable above the topmost graphic under it; a press presses it and makes it the selection (a
 /// press on nothing selectable clears the selection and closes open dropdown lists it is not inside); a
 /// release over the same selectable clicks it; the wheel scrolls the scroll view under the pointer; Esc
-/// closes open dropdown lists.
+/// closes open dropdown lists and pop-up lists (a press outside one closes it too).
 /// </summary>
 internal sealed class UiPointer
 {
@@ -18,18 +18,19 @@ internal sealed class UiPointer
 
     public SceneObject? OverObject { get; private set; }
 
-    public void Process(EventSystem system, World world)
+    public void Process(EventSystem system, World world, in UiPointerSample pointer)
     {
         var input = world.Input;
         UiHit hit = default;
-        bool any = input.PointerPresent && UiRaycast.Raycast(world, default, (input.PointerPosition, world.Screen), out hit);
+        bool any = pointer.Present && (pointer.WorldRay is { } ray
+            ? UiRaycast.Raycast(world, ray, null, out hit)
+            : UiRaycast.Raycast(world, default, (pointer.ScreenPoint, world.Screen), out hit));
         var over = any ? hit.Object : null;
         OverObject = over;
         var selectable = over is null ? null : UiUtil.LiveInParents<Selectable>(over);
         // The pointer routing decides who owns a press: one a hand or the camera took is, for the UI, a press
         // on nothing (it still clears the selection); hover waits while they hold the button.
-        var router = PointerRouter.For(world);
-        var hoverable = router.UiMayHover ? selectable : null;
+        var hoverable = pointer.MayHover ? selectable : null;
 
         if (hoverable != _hovered)
         {
@@ -41,10 +42,11 @@ internal sealed class UiPointer
             hoverable?.SetHovered(true);
         }
 
-        if (input.PrimaryPressed)
+        if (pointer.Pressed)
         {
-            bool own = router.UiOwnsPress(MouseButton.Left);
+            bool own = pointer.OwnsPress;
             CloseDropdownsNotContaining(world, own ? over : null);
+            ClosePopupsNotContaining(world, own ? over : null);
             var target = own && selectable is not null && selectable.IsInteractable ? selectable : null;
             if (_pressed.IsAlive() && _pressed != target)
             {
@@ -55,7 +57,7 @@ internal sealed class UiPointer
             system.SetSelected(target?.SceneObject);
         }
 
-        if (input.PrimaryReleased)
+        if (pointer.Released)
         {
             var pressed = _pressed;
             _pressed = null;
@@ -69,15 +71,36 @@ internal sealed class UiPointer
             }
         }
 
-        if (input.Wheel != 0f && any && router.WheelOwner == PointerOwner.Ui)
+        if (pointer.Wheel != 0f && any && pointer.OwnsWheel)
         {
-            hit.ScrollView?.Scroll(input.Wheel);
+            hit.ScrollView?.Scroll(pointer.Wheel);
         }
 
         if (input.WasPressed(Key.Escape))
         {
             CloseDropdownsNotContaining(world, null);
+            ClosePopupsNotContaining(world, null);
         }
+    }
+
+    private static void ClosePopupsNotContaining(World world, SceneObject? over)
+    {
+        var reg = UiRegistry.For(world);
+        if (reg is null || reg.OpenPopups.Count == 0)
+        {
+            return;
+        }
+        var list = reg.PopupScratch;
+        list.Clear();
+        list.AddRange(reg.OpenPopups);
+        foreach (var p in list)
+        {
+            if (p.IsAlive() && !p.Owns(over))
+            {
+                p.Dismiss();
+            }
+        }
+        list.Clear();
     }
 
     private static void CloseDropdownsNotContaining(World world, SceneObject? over)
