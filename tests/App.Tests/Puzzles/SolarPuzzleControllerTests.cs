@@ -263,4 +263,47 @@ public sealed class SolarPuzzleControllerTests : IDisposable
         Assert.True(MathF.Abs(Quaternion.Dot(sunStart * MathUtil.AngleAxis(12f, Vector3.UnitY), sun.LocalRotation)) > 0.99999f);
         Assert.True(MathF.Abs(Quaternion.Dot(ringStart * MathUtil.AngleAxis(8f, Vector3.UnitY), ring.LocalRotation)) > 0.99999f);
     }
+
+    [Theory]
+    // moon children present, the one made grabbable
+    [InlineData("Moon (7),Moon", "Moon (7)")]
+    [InlineData("Moon", "Moon")]
+    public void The_moon_becomes_grabbable_without_a_socket_and_does_not_turn(string present, string used)
+    {
+        var model = Model(EightRings());
+        foreach (var name in present.Split(','))
+        {
+            Primitives.Create(PrimitiveMesh.Sphere, name, model.Transform, new Vector3(3f, 3f, 3f), new Vector3(0.05f), Color.White);
+        }
+        Wire(model);
+        foreach (var name in present.Split(','))
+        {
+            Assert.Equal(name == used, model.Transform.Find(name)!.SceneObject.GetComponent<GrabInteractable>() is not null);
+        }
+        Assert.Equal(9, SocketCount(model));
+        var moon = model.Transform.Find(used)!;
+        var start = moon.Rotation;
+        _world.RunSeconds(1f, Dt);
+        Assert.Equal(start, moon.Rotation);
+        Assert.Empty(_world.Problems());
+    }
+
+    [Fact]
+    public void A_sun_that_cannot_be_grabbed_still_gets_its_socket_which_keeps_its_own_layers()
+    {
+        var model = Model(EightRings());
+        EngineObject.DestroyImmediate(model.Transform.Find("Sun")!.SceneObject);
+        var sun = new SceneObject("Sun", model.Transform);
+        var controller = Wire(model);
+
+        Assert.Equal(["[SolarPuzzle] No collider or renderer on Sun"], Errors());
+        Assert.Null(_world.Services.CapturedLog!.Entries[^1].Context);
+        var sunSocket = model.Transform.Find("Sockets/" + SolarPuzzleController.SunSocketName)!.SceneObject.GetComponent<SunCenterSocket>()!;
+        Assert.Same(sun.Transform, sunSocket.expectedSun);
+        Assert.Equal(InteractionLayerMask.Everything, sunSocket.interactionLayers);
+        Assert.Equal(sunSocket.emptyColor, sunSocket.socketVisual!.StartColor);
+        sunSocket.selectEntered.Invoke(new SelectEnterEventArgs { interactorObject = sunSocket });
+        Assert.Equal(sunSocket.placedColor, sunSocket.socketVisual.StartColor);
+        Assert.Equal(8, controller.PlanetCount);
+    }
 }
