@@ -19,22 +19,9 @@ public sealed class ModulesSmokeTests
     private static readonly (byte R, byte G, byte B) SelectedChapterTeal = (51, 87, 87);
     private static readonly (byte R, byte G, byte B) GeneratedPanelBackground = (27, 29, 31);
 
-    private static int Count(PngImage image, (byte R, byte G, byte B) c, int x0, int y0, int x1, int y1, int tolerance = 6)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                var p = image[x, y];
-                if (Math.Abs(p.R - c.R) <= tolerance && Math.Abs(p.G - c.G) <= tolerance && Math.Abs(p.B - c.B) <= tolerance)
-                {
-                    n++;
-                }
-            }
-        }
-        return n;
-    }
+    private static int Count(PngImage image, (byte R, byte G, byte B) c, int x0, int y0, int x1, int y1, int tolerance = 6) =>
+        ImageStats.CountWhere(image, x0, y0, x1, y1,
+            p => Math.Abs(p.R - c.R) <= tolerance && Math.Abs(p.G - c.G) <= tolerance && Math.Abs(p.B - c.B) <= tolerance);
 
     // Where the models stand: the right half of the view.
     private static double ModelAreaChange(PngImage a, PngImage b) => RegionDifference(a, b, 700, 120, 1100, 520);
@@ -105,18 +92,7 @@ public sealed class ModulesSmokeTests
         Assert.True(icon > 8000, $"the restore icon should show at the top left; {icon} blue pixels");
         double panelGone = RegionDifference(chosen, withModule, 40, 120, 680, 660);
         Assert.True(panelGone > 0.5, $"the catalogue panel should be hidden; {panelGone:P1} of its area changed");
-        int sunny = 0;
-        for (int y = 200; y < 420; y++)
-        {
-            for (int x = 200; x < 680; x++)
-            {
-                var p = withModule[x, y];
-                if (p.R > 200 && p.G > 150 && p.B < 90)
-                {
-                    sunny++;
-                }
-            }
-        }
+        int sunny = ImageStats.CountWhere(withModule, 200, 200, 680, 420, p => p.R > 200 && p.G > 150 && p.B < 90);
         Assert.True(sunny > 600, $"the spawned solar system's sun should show; {sunny} yellow pixels");
 
         // Restored: the panel is back, the icon and the spawned module are gone.

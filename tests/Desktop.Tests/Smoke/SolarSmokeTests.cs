@@ -32,15 +32,7 @@ public sealed class SolarSmokeTests
         Assert.True(moved > 40, $"the planets should have moved between the screenshots; {moved} pixels changed");
         int ground = ImageStats.CountDifferent(a, b, 0, 600, 640, 720, tolerance: 24);
         Assert.True(ground < 20, $"the ground below should stay as it was; {ground} pixels changed");
-        int rings = 0;
-        for (int y = 250; y < 420; y++)
-        {
-            for (int x = 300; x < 680; x++)
-            {
-                var p = a[x, y];
-                rings += p.R > 225 && p.G > 225 && p.B > 225 ? 1 : 0;
-            }
-        }
+        int rings = ImageStats.CountWhere(a, 300, 250, 680, 420, p => p.R > 225 && p.G > 225 && p.B > 225);
         Assert.True(rings > 300, $"the orbit rings should show as light lines; {rings} near-white pixels");
     }
 
@@ -100,15 +92,7 @@ public sealed class SolarSmokeTests
         Assert.False(mars.GetProperty("hasSelection").GetBoolean());
 
         var image = SmokeRun.Screenshot(run, shot);
-        int green = 0;
-        for (int y = 150; y < 550; y++)
-        {
-            for (int x = 250; x < 750; x++)
-            {
-                var p = image[x, y];
-                green += p.G > 200 && p.R < 170 && p.B < 170 && p.G - p.B > 70 ? 1 : 0;
-            }
-        }
+        int green = ImageStats.CountWhere(image, 250, 150, 750, 550, p => p.G > 200 && p.R < 170 && p.B < 170 && p.G - p.B > 70);
         Assert.True(green > 15, $"the seated socket's green marker should show; {green} green pixels");
     }
 }
