@@ -16,14 +16,7 @@ public sealed class GrabSmokeTests
 {
     private const string Model = "Human Heart";
 
-    private static AppRun Run(TempFolder dir, params string[] args)
-    {
-        var all = new List<string> { "--mute", "--scene", "1", "--prefs", dir.File("preferences.json") };
-        all.AddRange(args);
-        var run = DesktopApp.Run(all, TimeSpan.FromMinutes(2));
-        Assert.True(run.ExitCode == 0, run.Describe());
-        return run;
-    }
+    private static AppRun Run(TempFolder dir, params string[] args) => SmokeRun.Muted(dir, ["--scene", "1", .. args]);
 
     /// <summary>One scene dump: objects by path.</summary>
     private sealed class Dump
