@@ -55,12 +55,12 @@ public sealed class TextBoxEditor : Behaviour
         }
         if (keyboard.Status is SystemKeyboardStatus.Done or SystemKeyboardStatus.Canceled || !keyboard.Active)
         {
-            // The field's own edit ends with the keyboard: keys pressed afterwards must not slip into it.
-            field?.DeactivateInputField();
             overlayKeyboard = null;
             activeTMPInputField = null;
             activeLegacyInputField = null;
             Log.Info("System keyboard closed.");
+            // The field's own edit ends with the keyboard: keys pressed afterwards must not slip into it.
+            field?.DeactivateInputField();
         }
     }
 
