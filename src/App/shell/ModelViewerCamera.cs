@@ -12,22 +12,22 @@ public sealed class ModelViewerCamera : Behaviour
 {
     private const float Deg2Rad = 0.017453292f;
 
-    // Target
+    [Header("Target")]
     public Transform? pivot;
 
-    // Rotation
+    [Header("Rotation")]
     public float rotationSpeed = 0.2f;
     public float touchRotationSpeed = 0.2f;
     public float minPitch = -80f;
     public float maxPitch = 80f;
 
-    // Zoom
+    [Header("Zoom")]
     public float zoomSpeed = 0.5f;
     public float touchZoomSpeed = 0.01f;
     public float minDistance = 1f;
     public float maxDistance = 20f;
 
-    // Pan
+    [Header("Pan")]
     public float panSpeed = 0.01f;
     public float touchPanSpeed = 0.01f;
 

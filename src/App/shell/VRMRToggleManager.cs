@@ -10,22 +10,22 @@ using Engine.UI;
 /// </summary>
 public sealed class VRMRToggleManager : Behaviour
 {
-    // Mode State
+    [Header("Mode State")]
     internal bool startInVRMode;
 
-    // UI References
+    [Header("UI References")]
     internal Button? vrButton;
     internal Button? mrButton;
     internal Image? vrButtonBg;
     internal Image? mrButtonBg;
     internal TextLabel? currentModeLabel;
 
-    // Button Colors
+    [Header("Button Colors")]
     internal Color activeColor = new(0.18f, 0.52f, 0.95f, 1f);
     internal Color inactiveColor = new(0.25f, 0.25f, 0.25f, 1f);
 
-    // Scene Objects
     /// <summary>Skybox / virtual environment to hide in MR mode.</summary>
+    [Header("Scene Objects")]
     internal SceneObject? virtualSkybox;
 
     /// <summary>Objects visible only in VR mode (e.g., virtual floor, room mesh).</summary>

@@ -97,7 +97,7 @@ internal sealed class CanvasPainter : IDisposable
         if (!whole && surface.OpsLayoutVersion == layoutVersion)
         {
             // Only colours, tints or highlights changed: the elements and their places are as last time.
-            CollectRecoloured();
+            CollectRecoloured(resolution.PixelsPerUnit);
         }
         else
         {
@@ -132,15 +132,20 @@ internal sealed class CanvasPainter : IDisposable
     }
 
     // The pixels of the elements painted last time whose colour, tint or highlight changed since.
-    private void CollectRecoloured()
+    private void CollectRecoloured(float ppu)
     {
         for (int i = 0; i < _ops.Count; i++)
         {
             var op = _ops[i];
             if (op.Kind == OpKind.Graphic && op.Graphic!.PaintRevision != op.PaintRevision)
             {
-                _damage.Add(op.Record!.Bounds);
-                op.PaintRevision = op.Graphic.PaintRevision;
+                var graphic = op.Graphic;
+                byte alpha = ToSkia(graphic.DrawColor).Alpha;
+                // With the alpha unchanged, an outline around it is too: only its own rect needs painting.
+                bool ownRectOnly = alpha == op.Alpha && graphic is not TextLabel && LiveOutline(graphic) is not null;
+                _damage.Add(ownRectOnly ? ToPixels(Intersect(op.Rect, op.Clip), ppu) : op.Record!.Bounds);
+                op.PaintRevision = graphic.PaintRevision;
+                op.Alpha = alpha;
                 _ops[i] = op;
             }
         }
@@ -249,6 +254,8 @@ internal sealed class CanvasPainter : IDisposable
                 Scale = scale,
                 Record = record,
                 PaintRevision = graphic.PaintRevision,
+                Clip = clip,
+                Alpha = ToSkia(graphic.DrawColor).Alpha,
             });
         }
     }
@@ -334,9 +341,10 @@ internal sealed class CanvasPainter : IDisposable
         return first;
     }
 
-    // A plain rect (no sprite, no outline) of full alpha: it hides whatever lies under it.
+    // A plain rect (no sprite) of full alpha: it hides whatever lies under it within its rect (an outline is
+    // painted under it, so inside the rect the graphic covers that too).
     private bool IsOpaqueRect(Graphic graphic) =>
-        graphic is not TextLabel && ToSkia(graphic.DrawColor).Alpha == 255 && LiveOutline(graphic) is null &&
+        graphic is not TextLabel && ToSkia(graphic.DrawColor).Alpha == 255 &&
         (graphic is not Image image || _sprites.ImageOf(image.Sprite) is null);
 
     // The pixel edge on the inside of a coordinate, taking one within a thousandth of a pixel as on it.

@@ -22,4 +22,10 @@ internal struct PaintOp
     public float Scale;
     public NodeRecord? Record;
     public int PaintRevision;
+
+    /// <summary>The mask's clip it was painted under, in paint space.</summary>
+    public SKRect Clip;
+
+    /// <summary>The alpha it was painted with: while it stays, an outline (which takes only the alpha) is unchanged.</summary>
+    public byte Alpha;
 }

@@ -9,8 +9,9 @@ using EngineCamera = Engine.Rendering.Camera;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// What the hands show: a box around the grabbable under the cursor (hover), and while two hands hold an
-/// object, a marker at each hand and the object's current scale ratio beside the second. Reads only.
+/// What the hands show: a box around the grabbable under the cursor (hover); where a socket that shows hover
+/// meshes would seat what a hand holds in its reach (a box of the object's size there); and while two hands
+/// hold an object, a marker at each hand and the object's current scale ratio beside the second. Reads only.
 /// </summary>
 internal sealed class InteractionOverlay
 {
@@ -18,12 +19,14 @@ internal sealed class InteractionOverlay
     private static readonly Raylib_cs.Color Hand1Color = new(90, 200, 255, 255);
     private static readonly Raylib_cs.Color Hand2Color = new(255, 140, 90, 255);
     private static readonly Raylib_cs.Color LabelBack = new(20, 24, 32, 200);
+    private static readonly Raylib_cs.Color SocketPreviewColor = new(120, 230, 255, 255);
 
     private readonly List<Renderer> _renderers = new();
 
-    /// <summary>Inside the 3D pass: the hover box.</summary>
+    /// <summary>Inside the 3D pass: the hover box, and where a socket would seat what a hand holds in its reach.</summary>
     public void Draw3D(World world)
     {
+        DrawSocketPreviews(world);
         var hand = PointerRouter.For(world).Hands.Hand1;
         if (hand is null || hand.InteractablesHovered.Count == 0)
         {
@@ -37,6 +40,28 @@ internal sealed class InteractionOverlay
         var a = RaylibSpace.Point(bounds.Min);
         var b = RaylibSpace.Point(bounds.Max);
         Raylib.DrawBoundingBox(new BoundingBox(Vector3.Min(a, b), Vector3.Max(a, b)), HoverColor);
+    }
+
+    private void DrawSocketPreviews(World world)
+    {
+        var interactors = InteractionManager.For(world).Interactors;
+        for (int i = 0; i < interactors.Count; i++)
+        {
+            if (interactors[i] is not SocketInteractor { showInteractableHoverMeshes: true } socket || socket.InteractablesHovered.Count == 0)
+            {
+                continue;
+            }
+            var held = socket.InteractablesHovered[0];
+            if (!held.IsAlive() || !TryBounds(held.SceneObject, out var bounds))
+            {
+                continue;
+            }
+            var attach = held.attachTransform.OrNull()?.Position ?? held.Transform.Position;
+            var offset = socket.AttachPosition - attach;
+            var a = RaylibSpace.Point(bounds.Min + offset);
+            var b = RaylibSpace.Point(bounds.Max + offset);
+            Raylib.DrawBoundingBox(new BoundingBox(Vector3.Min(a, b), Vector3.Max(a, b)), SocketPreviewColor);
+        }
     }
 
     /// <summary>After the 3D pass: the two hands' markers and the scale ratio.</summary>

@@ -258,19 +258,21 @@ public sealed class InteractionManager : WorldSystem
     {
         for (int i = 0; i < _interactorScratch.Count; i++)
         {
-            if (_interactorScratch[i] is not SocketInteractor socket || socket.HasSelection || !socket.socketActive
-                || !socket.IsActiveAndEnabled || !_interactors.Contains(socket))
+            if (_interactorScratch[i] is not SocketInteractor socket)
             {
+                continue;
+            }
+            if (socket.HasSelection || !socket.socketActive || !socket.IsActiveAndEnabled || !_interactors.Contains(socket))
+            {
+                SetSocketHover(socket, null);
                 continue;
             }
             socket.GetTriggers(_triggerScratch);
-            if (_triggerScratch.Count == 0)
-            {
-                continue;
-            }
             var attach = socket.AttachPosition;
             GrabInteractable? best = null;
+            GrabInteractable? hover = null;
             float bestDistance = float.PositiveInfinity;
+            float hoverDistance = float.PositiveInfinity;
             var physics = PhysicsWorld.For(World);
             for (int t = 0; t < _triggerScratch.Count && physics is not null; t++)
             {
@@ -281,11 +283,25 @@ public sealed class InteractionManager : WorldSystem
                 {
                     var other = _overlapScratch[k];
                     var g = FindInteractable(other);
-                    if (g is null || g.IsSelected || !Physics.Physics.Overlaps(trigger, other) || !socket.CanSelect(g))
+                    if (g is null || !Physics.Physics.Overlaps(trigger, other))
                     {
                         continue;
                     }
                     float d = Vector3.Distance(attach, g.Transform.Position);
+                    if (g.IsSelected)
+                    {
+                        // Held by a hand inside the trigger: hovered, taken once the hand lets go.
+                        if (!g.SelectingList[0].IsSocket && d < hoverDistance && socket.AcceptsForHover(g))
+                        {
+                            hover = g;
+                            hoverDistance = d;
+                        }
+                        continue;
+                    }
+                    if (!socket.CanSelect(g))
+                    {
+                        continue;
+                    }
                     if (best is null || d < bestDistance || (d == bestDistance && IndexOf(g) < IndexOf(best)))
                     {
                         best = g;
@@ -295,10 +311,28 @@ public sealed class InteractionManager : WorldSystem
                 _overlapScratch.Clear();
             }
             _triggerScratch.Clear();
+            SetSocketHover(socket, best is null ? hover : null);
             if (best is not null)
             {
                 SelectEnter(socket, best);
             }
+        }
+    }
+
+    /// <summary>Makes <paramref name="target"/> the one interactable the socket hovers (none when null).</summary>
+    private void SetSocketHover(SocketInteractor socket, GrabInteractable? target)
+    {
+        var hovered = socket.HoveredList;
+        for (int i = hovered.Count - 1; i >= 0; i--)
+        {
+            if (i < hovered.Count && hovered[i] != target)
+            {
+                HoverExit(socket, hovered[i]);
+            }
+        }
+        if (target is not null && !socket.IsHovering(target))
+        {
+            HoverEnter(socket, target);
         }
     }
 

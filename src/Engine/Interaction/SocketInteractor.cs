@@ -14,7 +14,9 @@ namespace Engine.Interaction;
 /// every step; its rotation is set to the socket's attach rotation once, when it is seated, and not
 /// overwritten afterwards, so that a seated object its owner spins is seen spinning. Switching
 /// <see cref="socketActive"/> off lets go of the held interactable and takes nothing until it is on again.
-/// With <see cref="hoverSocketSnapping"/>, an interactable that a hand holds within
+/// A socket hovers the nearest interactable that a hand holds inside its trigger and that its filter would
+/// accept (hover events, and with <see cref="showInteractableHoverMeshes"/> the host draws where it would
+/// sit). With <see cref="hoverSocketSnapping"/>, an interactable that a hand holds within
 /// <see cref="socketSnappingRadius"/> of the attach point, and that the filter would accept, is shown seated
 /// there until the hand moves it away or lets go (and then the socket takes it).
 /// </summary>
@@ -29,7 +31,7 @@ public class SocketInteractor : BaseInteractor
     /// <summary>The distance from the attach point within which hover snapping holds an interactable, in world units.</summary>
     public float socketSnappingRadius = 0.1f;
 
-    /// <summary>Whether the host draws a preview of an interactable held within reach at the attach point.</summary>
+    /// <summary>Whether the host draws an outline of the hovered interactable where the socket would seat it.</summary>
     public bool showInteractableHoverMeshes = true;
 
     // True while the filter is asked on behalf of hover snapping: a held interactable may then pass.

@@ -22,7 +22,7 @@ public sealed class SolarPuzzleControllerTests : IDisposable
     [Fact]
     public void The_authored_puzzle_is_wired_with_sorted_ring_lines_shared_materials_and_a_socket_per_planet()
     {
-        var puzzle = SceneObject.Instantiate(SolarPuzzleTemplate.Build(), new Vector3(-0.9f, 1.35f, 0f), Quaternion.Identity);
+        var puzzle = SpawnAuthoredPuzzle();
         Assert.Empty(_world.Problems());
         var t = puzzle.Transform;
         Assert.False(t.Find("List")!.SceneObject.ActiveSelf);
@@ -96,7 +96,7 @@ public sealed class SolarPuzzleControllerTests : IDisposable
     [Fact]
     public void Every_planet_of_the_authored_puzzle_waits_farther_from_its_ring_than_a_socket_reaches()
     {
-        var puzzle = SceneObject.Instantiate(SolarPuzzleTemplate.Build(), new Vector3(-0.9f, 1.35f, 0f), Quaternion.Identity);
+        var puzzle = SpawnAuthoredPuzzle();
         var t = puzzle.Transform;
         var orbits = t.Find("Orbits")!;
         for (int i = 0; i < SolarPuzzleTemplate.Planets.Length; i++)
@@ -262,5 +262,48 @@ public sealed class SolarPuzzleControllerTests : IDisposable
         _world.RunSeconds(1f, Dt);
         Assert.True(MathF.Abs(Quaternion.Dot(sunStart * MathUtil.AngleAxis(12f, Vector3.UnitY), sun.LocalRotation)) > 0.99999f);
         Assert.True(MathF.Abs(Quaternion.Dot(ringStart * MathUtil.AngleAxis(8f, Vector3.UnitY), ring.LocalRotation)) > 0.99999f);
+    }
+
+    [Theory]
+    // moon children present, the one made grabbable
+    [InlineData("Moon (7),Moon", "Moon (7)")]
+    [InlineData("Moon", "Moon")]
+    public void The_moon_becomes_grabbable_without_a_socket_and_does_not_turn(string present, string used)
+    {
+        var model = Model(EightRings());
+        foreach (var name in present.Split(','))
+        {
+            Primitives.Create(PrimitiveMesh.Sphere, name, model.Transform, new Vector3(3f, 3f, 3f), new Vector3(0.05f), Color.White);
+        }
+        Wire(model);
+        foreach (var name in present.Split(','))
+        {
+            Assert.Equal(name == used, model.Transform.Find(name)!.SceneObject.GetComponent<GrabInteractable>() is not null);
+        }
+        Assert.Equal(9, SocketCount(model));
+        var moon = model.Transform.Find(used)!;
+        var start = moon.Rotation;
+        _world.RunSeconds(1f, Dt);
+        Assert.Equal(start, moon.Rotation);
+        Assert.Empty(_world.Problems());
+    }
+
+    [Fact]
+    public void A_sun_that_cannot_be_grabbed_still_gets_its_socket_which_keeps_its_own_layers()
+    {
+        var model = Model(EightRings());
+        EngineObject.DestroyImmediate(model.Transform.Find("Sun")!.SceneObject);
+        var sun = new SceneObject("Sun", model.Transform);
+        var controller = Wire(model);
+
+        Assert.Equal(["[SolarPuzzle] No collider or renderer on Sun"], Errors());
+        Assert.Null(_world.Services.CapturedLog!.Entries[^1].Context);
+        var sunSocket = model.Transform.Find("Sockets/" + SolarPuzzleController.SunSocketName)!.SceneObject.GetComponent<SunCenterSocket>()!;
+        Assert.Same(sun.Transform, sunSocket.expectedSun);
+        Assert.Equal(InteractionLayerMask.Everything, sunSocket.interactionLayers);
+        Assert.Equal(sunSocket.emptyColor, sunSocket.socketVisual!.StartColor);
+        sunSocket.selectEntered.Invoke(new SelectEnterEventArgs { interactorObject = sunSocket });
+        Assert.Equal(sunSocket.placedColor, sunSocket.socketVisual.StartColor);
+        Assert.Equal(8, controller.PlanetCount);
     }
 }

@@ -66,7 +66,7 @@ public sealed class PartialRepaintTests : IDisposable
 
     public static TheoryData<string> Changes() =>
     [
-        "hover tint", "text", "deactivate", "reactivate", "sibling order", "scroll", "icon tint", "outline off", "destroy",
+        "hover tint", "outlined recolour", "text", "deactivate", "reactivate", "sibling order", "scroll", "icon tint", "outline off", "destroy",
         "nothing visible",
     ];
 
@@ -82,6 +82,14 @@ public sealed class PartialRepaintTests : IDisposable
         {
             case "hover tint":
                 _buttons[1].Color = new Color(0.3f, 0.45f, 0.45f); // as a hover tint would
+                break;
+            case "outlined recolour":
+                // Same alpha: the outline around it stays as it was.
+                _buttons[2].SceneObject.AddComponent<Outline>();
+                _world.Step(Frame);
+                _painter.PaintIfChanged(_canvas, _partial);
+                _partial.TakeUploadBytes();
+                _buttons[2].Color = new Color(0.6f, 0.2f, 0.2f);
                 break;
             case "text":
                 _labels[2].Text = "Langue";
@@ -122,7 +130,7 @@ public sealed class PartialRepaintTests : IDisposable
         _painter.PaintWhole(_canvas, _whole);
 
         Assert.Equal(_whole.Bitmap!.Bytes, _partial.Bitmap!.Bytes);
-        if (change is "hover tint" or "text" or "icon tint" or "nothing visible")
+        if (change is "hover tint" or "outlined recolour" or "text" or "icon tint" or "nothing visible")
         {
             // One control's pixels (a twentieth of this small canvas), not the canvas's.
             Assert.True(changedBytes * 10 <= wholeBytes, $"{change}: {changedBytes} of {wholeBytes} bytes uploaded");

@@ -85,6 +85,38 @@ public sealed class SocketTests : IDisposable
     }
 
     [Fact]
+    public void A_socket_hovers_what_a_hand_holds_in_its_trigger_until_it_leaves_or_is_let_go()
+    {
+        var socket = Socket<OnlySocket>("Socket", Vector3.Zero);
+        var ball = Ball("Ball", new Vector3(2, 0, 0));
+        socket.Expected = ball;
+        var hand = _f.Hand("Hand", new Vector3(2, 0, 0));
+        var log = new List<string>();
+        socket.hoverEntered.AddListener(e => log.Add("enter " + e.interactableObject!.Name));
+        socket.hoverExited.AddListener(e => log.Add("exit " + e.interactableObject!.Name));
+        _f.Manager.SelectEnter(hand, ball);
+        hand.Transform.Position = new Vector3(0.1f, 0, 0);
+        _f.Step(3);
+        Assert.True(socket.IsHovering(ball));
+        hand.Transform.Position = new Vector3(2, 0, 0);
+        _f.Step(3);
+        Assert.False(socket.IsHovering(ball));
+        hand.Transform.Position = new Vector3(0.1f, 0, 0);
+        _f.Step(3);
+        _f.Manager.SelectExit(hand, ball);
+        _f.Step(2);
+        Assert.Same(ball, socket.FirstInteractableSelected);
+        Assert.Equal(["enter Ball", "exit Ball", "enter Ball", "exit Ball"], log);
+
+        socket.Expected = null;   // refused by the filter: not hovered either
+        _f.Step();
+        hand.Transform.Position = new Vector3(0.1f, 0, 0);
+        _f.Manager.SelectEnter(hand, ball);
+        _f.Step(3);
+        Assert.False(socket.IsHovering(ball));
+    }
+
+    [Fact]
     public void An_inactive_socket_lets_go_and_takes_nothing_until_it_is_active_again()
     {
         var socket = Socket<SocketInteractor>("Socket", Vector3.Zero);
