@@ -47,7 +47,7 @@ public sealed class KeyboardOverlaySmokeTests
                 "--click", $"44={KeyCentre(layout, OverlayKeyKind.Character, 'k')}",
                 "--screenshot-at", $"46={open}",
                 "--click", $"50={KeyCentre(layout, OverlayKeyKind.Done)}",
-                // A click on the sky ends the field's edit, which reports the field's text.
+                // Done has ended the field's edit already; a click on the sky only moves the selection.
                 "--click", "70=640,40",
             ]);
 
@@ -71,8 +71,8 @@ public sealed class KeyboardOverlaySmokeTests
 
     public static readonly TheoryData<string, string, string> PhysicalKeys = new()
     {
-        // the last key, then the text the field ends with: Enter is Done; Esc cancels and keeps what was typed,
-        // and the next Esc, with the keyboard gone, ends the field's edit
+        // the last key, then the text the field ends with: Enter is Done; Esc cancels and keeps what was typed;
+        // either ends the field's edit with the keyboard, so the later click or Esc ends nothing more
         { "Enter", "--click", "héllo wörl" },
         { "Escape", "--key", "héllo wörl" },
     };
@@ -100,7 +100,7 @@ public sealed class KeyboardOverlaySmokeTests
             $"[UI Test] World Input ended with '{expected}'",
         ];
         SmokeRun.AssertPrintedInOrder(run, lines);
-        // Nothing ended the field's edit before the keyboard closed: the typing never reached it directly.
+        // The field's edit ended once, as the keyboard closed: the typing never reached it directly.
         Assert.Equal(1, CountOf(run.StdOut, "[UI Test] World Input ended with"));
     }
 
