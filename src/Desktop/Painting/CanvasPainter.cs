@@ -328,7 +328,8 @@ internal sealed class CanvasPainter : IDisposable
                 default:
                     if (i >= first && Touches(op.Record!.Bounds, damage, damageBounds))
                     {
-                        PaintGraphic(sk, op, space);
+                        // The element painting starts at covers the damage whole: its outline would lie under it.
+                        PaintGraphic(sk, op, space, withOutline: i != first || first == 0);
                     }
                     break;
             }
@@ -419,7 +420,7 @@ internal sealed class CanvasPainter : IDisposable
         return false;
     }
 
-    private void PaintGraphic(SKCanvas sk, in PaintOp op, PaintSpace space)
+    private void PaintGraphic(SKCanvas sk, in PaintOp op, PaintSpace space, bool withOutline)
     {
         var graphic = op.Graphic!;
         var rect = op.Rect;
@@ -438,7 +439,7 @@ internal sealed class CanvasPainter : IDisposable
                 break;
             case Image image:
                 var sprite = _sprites.ImageOf(image.Sprite);
-                if (outline is not null)
+                if (outline is not null && withOutline)
                 {
                     foreach (var direction in s_outlineDirections)
                     {
