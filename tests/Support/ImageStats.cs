@@ -51,6 +51,49 @@ public static class ImageStats
         return differing / (double)(a.Width * a.Height);
     }
 
+    /// <summary>
+    /// How many pixels of the rectangle from (<paramref name="x0"/>, <paramref name="y0"/>) up to, not
+    /// including, (<paramref name="x1"/>, <paramref name="y1"/>) differ between the two images by more than
+    /// <paramref name="tolerance"/> in any channel.
+    /// </summary>
+    public static int CountDifferent(PngImage a, PngImage b, int x0, int y0, int x1, int y1, int tolerance)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                var p = a[x, y];
+                var q = b[x, y];
+                if (Math.Abs(p.R - q.R) > tolerance || Math.Abs(p.G - q.G) > tolerance || Math.Abs(p.B - q.B) > tolerance)
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
+    /// <summary>
+    /// How many pixels of the rectangle from (<paramref name="x0"/>, <paramref name="y0"/>) up to, not
+    /// including, (<paramref name="x1"/>, <paramref name="y1"/>) match; the part outside the image counts none.
+    /// </summary>
+    public static int CountWhere(PngImage image, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        int n = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(image.Height, y1); y++)
+        {
+            for (int x = Math.Max(0, x0); x < Math.Min(image.Width, x1); x++)
+            {
+                if (match(image[x, y]))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
+    }
+
     /// <summary>How many pixels have exactly this colour (give or take <paramref name="tolerance"/> per channel).</summary>
     public static int CountColor(PngImage image, byte r, byte g, byte b, int tolerance = 2)
     {

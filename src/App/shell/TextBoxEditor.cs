@@ -41,13 +41,17 @@ public sealed class TextBoxEditor : Behaviour
             return;
         }
         // The copy comes before the end test, so the text of a cancelled keyboard still reaches the field.
-        if (activeTMPInputField.IsAlive())
+        TextEntryField? field = activeTMPInputField.IsAlive() ? activeTMPInputField
+            : activeLegacyInputField.IsAlive() ? activeLegacyInputField : null;
+        if (field is not null)
         {
-            activeTMPInputField.Text = keyboard.Text;
-        }
-        else if (activeLegacyInputField.IsAlive())
-        {
-            activeLegacyInputField.Text = keyboard.Text;
+            string before = field.Text;
+            field.Text = keyboard.Text;
+            if (field.Text != before)
+            {
+                // The keyboard types at the end of its text, so the field's caret follows it there.
+                field.CaretPosition = field.Text.Length;
+            }
         }
         if (keyboard.Status is SystemKeyboardStatus.Done or SystemKeyboardStatus.Canceled || !keyboard.Active)
         {
@@ -55,6 +59,8 @@ public sealed class TextBoxEditor : Behaviour
             activeTMPInputField = null;
             activeLegacyInputField = null;
             Log.Info("System keyboard closed.");
+            // The field's own edit ends with the keyboard: keys pressed afterwards must not slip into it.
+            field?.DeactivateInputField();
         }
     }
 

@@ -124,6 +124,30 @@ public sealed class GrabTuningTests : IDisposable
     }
 
     [Fact]
+    public void Pairs_are_cleared_only_for_colliders_usable_at_that_moment_and_nothing_is_logged()
+    {
+        var (a, ca) = Grabbable("A");
+        var (b, cb) = Grabbable("B", isolate: false);
+        var second = new SceneObject("B second", b.Transform).AddComponent<BoxCollider>();
+        var off = new SceneObject("B switched off", b.Transform).AddComponent<BoxCollider>();
+        off.Enabled = false;
+        b.AddComponent<GrabbableCollisionIsolation>();
+        Assert.Equal((true, true, false),
+            (Physics.GetIgnoreCollision(ca, cb), Physics.GetIgnoreCollision(ca, second), Physics.GetIgnoreCollision(ca, off)));
+
+        off.Enabled = true;
+        cb.Enabled = false;
+        a.GetComponent<GrabbableCollisionIsolation>()!.Enabled = false;
+        Assert.True(Physics.GetIgnoreCollision(ca, cb), "disabled when A left: the pair keeps its state");
+        Assert.False(Physics.GetIgnoreCollision(ca, second), "usable when A left: cleared");
+        Assert.False(Physics.GetIgnoreCollision(ca, off), "never set, because it was disabled when B was enabled");
+
+        a.GetComponent<GrabbableCollisionIsolation>()!.Enabled = true;
+        Assert.True(Physics.GetIgnoreCollision(ca, off), "usable when A came back: set");
+        Assert.Empty(_world.Services.CapturedLog!.Entries);
+    }
+
+    [Fact]
     public void A_nested_grabbable_keeps_its_own_colliders()
     {
         var (parent, cp) = Grabbable("Parent");

@@ -1,51 +1,13 @@
 using System.Numerics;
 using App.Tests.Support;
-using Engine.Core;
 using Engine.Platform;
-using Engine.Rendering;
 using Engine.UI;
 
 namespace App.Tests.Localization;
 
 /// <summary>The main scene's toggle-row language list closes as a dropdown's list does: on a press elsewhere and on Esc.</summary>
-public sealed class LanguageListPopupTests : IDisposable
+public sealed class LanguageListPopupTests : MainSceneTest
 {
-    private const float Frame = 1f / 60f;
-    private readonly World _world = AppWorld.WithAppScene(AppScenes.MainIndex);
-
-    public LanguageListPopupTests() => _world.Run(3, Frame);
-
-    public void Dispose() => _world.Dispose();
-
-    private SceneObject Named(string name) => _world.FindAnywhere(name) ?? throw new Xunit.Sdk.XunitException($"no object named \"{name}\"");
-
-    private Vector2 PixelOf(SceneObject element)
-    {
-        var rect = (RectTransform)element.Transform;
-        var p = Camera.Main!.WorldToScreenPoint(rect.TransformPoint(new Vector3(rect.Rect.Center, 0f)), _world.Screen);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private void ClickAt(Vector2 pixel)
-    {
-        var input = _world.Input;
-        input.PointerPosition = pixel;
-        input.PrimaryPressed = input.PrimaryHeld = true;
-        _world.Step(Frame);
-        input.PrimaryHeld = false;
-        input.PrimaryReleased = true;
-        _world.Step(Frame);
-        _world.Step(Frame);
-    }
-
-    private void PressEscape()
-    {
-        _world.Input.SetKey(Key.Escape, held: true, pressedThisFrame: true);
-        _world.Step(Frame);
-        _world.Input.SetKey(Key.Escape, held: false, pressedThisFrame: false);
-        _world.Step(Frame);
-    }
-
     [Theory]
     [InlineData("a press on the catalogue")]
     [InlineData("a press on the scene")]
@@ -63,8 +25,8 @@ public sealed class LanguageListPopupTests : IDisposable
         switch (how)
         {
             case "a press on the catalogue": ClickAt(PixelOf(Named(MainSceneCatalog.CanvasName))); break;
-            case "a press on the scene": ClickAt(new Vector2(_world.Screen.Width - 20f, _world.Screen.Height * 0.5f)); break;
-            case "Esc": PressEscape(); break;
+            case "a press on the scene": ClickAt(new Vector2(World.Screen.Width - 20f, World.Screen.Height * 0.5f)); break;
+            case "Esc": PressKey(Key.Escape); break;
             default: ClickAt(PixelOf(header)); break;
         }
 

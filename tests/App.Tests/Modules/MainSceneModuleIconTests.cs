@@ -6,19 +6,14 @@ using OVL.Modules;
 namespace App.Tests.Modules;
 
 /// <summary>The main scene's catalogue cards each show a picture that ships next to the binary.</summary>
-public sealed class MainSceneModuleIconTests : IDisposable
+public sealed class MainSceneModuleIconTests() : MainSceneTest(warmUpFrames: 2)
 {
     private static readonly string s_resources = Path.Combine(AppContext.BaseDirectory, "Resources");
-    private readonly World _world = AppWorld.WithAppScene(AppScenes.MainIndex);
-
-    public MainSceneModuleIconTests() => _world.Run(2, 1f / 60f);
-
-    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void Every_module_has_its_own_icon_whose_png_exists_at_the_sprites_size()
     {
-        var catalog = _world.FindAnywhere(MainSceneCatalog.ControllerName)!.GetComponent<SimpleModuleManager>()!;
+        var catalog = World.FindAnywhere(MainSceneCatalog.ControllerName)!.GetComponent<SimpleModuleManager>()!;
         var seen = new HashSet<string>();
         int modules = 0;
         foreach (var chapter in catalog.chapters!)

@@ -1,44 +1,14 @@
 using System.Numerics;
 using App.Tests.Support;
 using Engine.Core;
-using Engine.Rendering;
 using Engine.UI;
 using OVL.Modules;
 
 namespace App.Tests.Modules;
 
 /// <summary>The main scene's switcher panel and catalogue, driven by pointer clicks as the learner makes them.</summary>
-public sealed class MainSceneModulesTests : IDisposable
+public sealed class MainSceneModulesTests : MainSceneTest
 {
-    private const float Frame = 1f / 60f;
-    private readonly World _world = AppWorld.WithAppScene(AppScenes.MainIndex);
-
-    public MainSceneModulesTests() => _world.Run(3, Frame);
-
-    public void Dispose() => _world.Dispose();
-
-    private SceneObject Named(string name) => _world.FindAnywhere(name) ?? throw new Xunit.Sdk.XunitException($"no object named \"{name}\"");
-
-    /// <summary>Presses and releases the left button over the centre of a UI element, through the event system.</summary>
-    private void Click(SceneObject element)
-    {
-        var rect = (RectTransform)element.Transform;
-        var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        var pixel = Camera.Main!.WorldToScreenPoint(centre, _world.Screen);
-        Assert.True(pixel.Z > 0f, $"{element.Name} is behind the camera");
-        Assert.InRange(pixel.X, 0f, _world.Screen.Width);
-        Assert.InRange(pixel.Y, 0f, _world.Screen.Height);
-        var input = _world.Input;
-        input.PointerPosition = new Vector2(pixel.X, pixel.Y);
-        input.PrimaryPressed = true;
-        input.PrimaryHeld = true;
-        _world.Step(Frame);
-        input.PrimaryHeld = false;
-        input.PrimaryReleased = true;
-        _world.Step(Frame);
-        _world.Step(Frame);
-    }
-
     private List<string> ActiveModels()
     {
         var names = new List<string>();
@@ -52,34 +22,10 @@ public sealed class MainSceneModulesTests : IDisposable
         return names;
     }
 
-    private SceneObject Card(string title)
-    {
-        foreach (var card in CatalogFixture.ActiveChildren(Named(MainSceneCatalog.ModuleGridName).Transform))
-        {
-            if (CatalogFixture.LabelOf(card) == title)
-            {
-                return card;
-            }
-        }
-        throw new Xunit.Sdk.XunitException($"no shown card \"{title}\"");
-    }
-
-    private SceneObject Chapter(string name)
-    {
-        foreach (var button in CatalogFixture.ActiveChildren(Named(MainSceneCatalog.ChapterListName).Transform))
-        {
-            if (CatalogFixture.LabelOf(button) == name)
-            {
-                return button;
-            }
-        }
-        throw new Xunit.Sdk.XunitException($"no shown chapter \"{name}\"");
-    }
-
     [Fact]
     public void The_catalogue_shows_first_and_the_switcher_panel_is_hidden()
     {
-        Assert.Empty(_world.Problems());
+        Assert.Empty(World.Problems());
         Assert.True(Named(MainSceneCatalog.CanvasName).ActiveSelf);
         Assert.False(Named(MainSceneSwitcherPanel.CanvasName).ActiveSelf);
         Assert.False(Named(MainSceneCatalog.IconName).ActiveSelf);
@@ -108,7 +54,7 @@ public sealed class MainSceneModulesTests : IDisposable
     {
         Click(Chapter("Exercises"));
         Click(Card("Solar System"));
-        var spawned = _world.FindAnywhere("Solar System");
+        var spawned = World.FindAnywhere("Solar System");
         Assert.NotNull(spawned);
         var spawnPoint = Named(MainSceneCatalog.SpawnPointName).Transform.Position; // placed by the view layout
         Assert.True(Vector3.Distance(spawnPoint, spawned.Transform.Position) < 1e-4f);
@@ -147,9 +93,9 @@ public sealed class MainSceneModulesTests : IDisposable
     public void The_quit_button_asks_the_application_to_quit()
     {
         Click(Named(MainSceneCatalog.ModelsButtonName));
-        Assert.False(_world.QuitRequested);
+        Assert.False(World.QuitRequested);
         Click(Named(MainSceneSwitcherPanel.QuitButtonName));
-        Assert.True(_world.QuitRequested);
+        Assert.True(World.QuitRequested);
     }
 
     [Fact]

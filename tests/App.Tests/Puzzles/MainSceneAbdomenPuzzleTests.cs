@@ -8,16 +8,9 @@ using OVL.Modules;
 namespace App.Tests.Puzzles;
 
 /// <summary>The abdomen puzzle as the main scene authors it: its card, its panel and its two variants.</summary>
-public sealed class MainSceneAbdomenPuzzleTests : IDisposable
+public sealed class MainSceneAbdomenPuzzleTests : MainSceneTest
 {
-    private const float Frame = 1f / 60f;
-    private readonly World _world = AppWorld.WithAppScene(AppScenes.MainIndex);
-
-    public MainSceneAbdomenPuzzleTests() => _world.Run(3, Frame);
-
-    public void Dispose() => _world.Dispose();
-
-    private SimpleModuleManager Catalog => _world.FindComponent<SimpleModuleManager>()!;
+    private SimpleModuleManager Catalog => World.FindComponent<SimpleModuleManager>()!;
 
     // Chooses the "Exercises" chapter and the card at `card` (the last one when negative), as the learner does.
     private SceneObject? OpenCard(int card)
@@ -26,9 +19,9 @@ public sealed class MainSceneAbdomenPuzzleTests : IDisposable
         var modules = Catalog.chapters[chapter].modules;
         int index = card < 0 ? modules.Count - 1 : card;
         PressNamed("ChapterButton_" + chapter);
-        _world.Step(Frame);
+        World.Step(Frame);
         PressNamed("ModuleCard_" + index);
-        _world.Step(Frame);
+        World.Step(Frame);
         return SceneObject.Find(modules[index].title);
     }
 
@@ -39,7 +32,7 @@ public sealed class MainSceneAbdomenPuzzleTests : IDisposable
         return module;
     }
 
-    private void PressNamed(string name) => _world.FindAnywhere(name)!.GetComponent<Button>()!.Press();
+    private void PressNamed(string name) => World.FindAnywhere(name)!.GetComponent<Button>()!.Press();
 
     private static void Press(SceneObject module, string button) =>
         module.FindInHierarchy(o => o.Name == button)!.GetComponent<Button>()!.Press();
@@ -59,9 +52,9 @@ public sealed class MainSceneAbdomenPuzzleTests : IDisposable
         Assert.True(voice.IsPlaying);
         var spawned = setup.CurrentPuzzle!;
         Press(module, MainSceneAbdomenPuzzle.ResetButtonName);
-        _world.Step(Frame);
+        World.Step(Frame);
         Assert.False(spawned.IsAlive());
-        Assert.Empty(_world.Problems());
+        Assert.Empty(World.Problems());
     }
 
     [Fact]
@@ -88,7 +81,7 @@ public sealed class MainSceneAbdomenPuzzleTests : IDisposable
                 }
             }
         }
-        Assert.Empty(_world.Problems());
+        Assert.Empty(World.Problems());
     }
 
     [Fact]
@@ -97,8 +90,8 @@ public sealed class MainSceneAbdomenPuzzleTests : IDisposable
         var module = SpawnModule();
         Press(module, MainSceneAbdomenPuzzle.DigestiveButtonName);
         var spawned = module.GetComponent<abdomenPuzzleSetup>()!.CurrentPuzzle!;
-        _world.FindAnywhere(MainSceneCatalog.RestoreButtonName)!.GetComponent<Button>()!.Press();
-        _world.Step(Frame);
+        World.FindAnywhere(MainSceneCatalog.RestoreButtonName)!.GetComponent<Button>()!.Press();
+        World.Step(Frame);
         Assert.NotNull(OpenCard(0));
         Assert.False(module.IsAlive());
         Assert.False(spawned.IsAlive());
@@ -109,10 +102,10 @@ public sealed class MainSceneAbdomenPuzzleTests : IDisposable
     {
         foreach (var (button, count) in new[] { (MainSceneAbdomenPuzzle.DigestiveButtonName, 4), (MainSceneAbdomenPuzzle.KidneysButtonName, 3) })
         {
-            _world.Services.CapturedLog!.Clear();
+            World.Services.CapturedLog!.Clear();
             var module = SceneObject.Find(MainSceneAbdomenPuzzle.Title) ?? SpawnModule();
             Press(module, button);
-            _world.Step(Frame);
+            World.Step(Frame);
             var puzzle = module.GetComponent<abdomenPuzzleSetup>()!.CurrentPuzzle!;
             var slots = puzzle.GetComponentsInChildren<AbdomenPuzzleSystem>();
             Assert.Equal(count, slots.Count);
@@ -122,15 +115,15 @@ public sealed class MainSceneAbdomenPuzzleTests : IDisposable
                 Assert.False(organ.GetComponent<Engine.Physics.Collider>()!.IsTrigger);
                 Assert.NotNull(organ.GetComponent<Engine.Interaction.GrabInteractable>());
                 organ.Position = slot.Transform.Position + new System.Numerics.Vector3(0.02f, 0.01f, 0f); // dropped close by
-                _world.Run(90, Frame);
+                World.Run(90, Frame);
                 Assert.True(slot.isPlaced, slot.Name);
                 Assert.Equal(slot.Transform.Position, organ.Position);
             }
-            Assert.Equal(new[] { AbdomenPuzzleSystem.AttachedMessage, AbdomenPuzzleSystem.CompletedMessage }, _world.Lines(LogLevel.Info).FindAll(l => l.EndsWith("Successfully!", StringComparison.Ordinal)));
-            _world.RunSeconds(9f, Frame); // the variant's voice, then 3 s
-            Assert.Contains(AbdomenPuzzleSystem.AudioPlayedMessage, _world.Lines(LogLevel.Info));
-            Assert.Equal(AbdomenPuzzleSystem.DelayFinishedMessage, _world.Lines(LogLevel.Info)[^1]);
-            Assert.Empty(_world.Problems());
+            Assert.Equal(new[] { AbdomenPuzzleSystem.AttachedMessage, AbdomenPuzzleSystem.CompletedMessage }, World.Lines(LogLevel.Info).FindAll(l => l.EndsWith("Successfully!", StringComparison.Ordinal)));
+            World.RunSeconds(9f, Frame); // the variant's voice, then 3 s
+            Assert.Contains(AbdomenPuzzleSystem.AudioPlayedMessage, World.Lines(LogLevel.Info));
+            Assert.Equal(AbdomenPuzzleSystem.DelayFinishedMessage, World.Lines(LogLevel.Info)[^1]);
+            Assert.Empty(World.Problems());
         }
     }
 }

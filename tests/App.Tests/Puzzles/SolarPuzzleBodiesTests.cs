@@ -151,6 +151,37 @@ public sealed class SolarPuzzleBodiesTests : IDisposable
     private static string GrabAttachName() => SolarPuzzleController.GrabAttachName;
 
     [Fact]
+    public void A_body_already_made_grabbable_is_reused_and_its_socket_takes_the_grabs_layers()
+    {
+        var model = Model(EightRings());
+        var earth = model.Transform.Find("Earth")!.SceneObject;
+        var rigidbody = earth.AddComponent<Rigidbody>();
+        var grab = earth.AddComponent<GrabInteractable>();
+        grab.interactionLayers = InteractionLayerMask.FromLayers(3);
+        grab.movementType = MovementType.Instantaneous;
+        var attach = new SceneObject(GrabAttachName(), earth.Transform).Transform;
+        attach.LocalPosition = new Vector3(2f, 0f, 0f);
+        attach.LocalScale = new Vector3(3f);
+        Wire(model);
+
+        Assert.Same(rigidbody, earth.GetComponent<Rigidbody>());
+        Assert.Same(grab, earth.GetComponent<GrabInteractable>());
+        Assert.Equal((1, 1, 1), (Count<Rigidbody>(earth), Count<GrabInteractable>(earth), earth.Transform.ChildCount));
+        Assert.Same(attach, grab.attachTransform);
+        Assert.Equal((Vector3.Zero, Vector3.One), (attach.LocalPosition, attach.LocalScale));
+        Assert.Equal((MovementType.Kinematic, true), (grab.movementType, rigidbody.IsKinematic));
+        var socket = Socket(model, "Earth").SceneObject.GetComponent<SolarPlanetSocket>()!;
+        Assert.Equal(InteractionLayerMask.FromLayers(3), socket.interactionLayers);
+    }
+
+    private static int Count<T>(SceneObject obj) where T : Component
+    {
+        var found = new List<T>();
+        obj.GetComponents(found);
+        return found.Count;
+    }
+
+    [Fact]
     public void Existing_colliders_are_kept_in_hierarchy_order_including_inactive_and_trigger_ones()
     {
         var model = Model(EightRings());

@@ -22,7 +22,7 @@ public sealed class SolarPuzzleControllerTests : IDisposable
     [Fact]
     public void The_authored_puzzle_is_wired_with_sorted_ring_lines_shared_materials_and_a_socket_per_planet()
     {
-        var puzzle = SceneObject.Instantiate(SolarPuzzleTemplate.Build(), new Vector3(-0.9f, 1.35f, 0f), Quaternion.Identity);
+        var puzzle = SpawnAuthoredPuzzle();
         Assert.Empty(_world.Problems());
         var t = puzzle.Transform;
         Assert.False(t.Find("List")!.SceneObject.ActiveSelf);
@@ -96,7 +96,7 @@ public sealed class SolarPuzzleControllerTests : IDisposable
     [Fact]
     public void Every_planet_of_the_authored_puzzle_waits_farther_from_its_ring_than_a_socket_reaches()
     {
-        var puzzle = SceneObject.Instantiate(SolarPuzzleTemplate.Build(), new Vector3(-0.9f, 1.35f, 0f), Quaternion.Identity);
+        var puzzle = SpawnAuthoredPuzzle();
         var t = puzzle.Transform;
         var orbits = t.Find("Orbits")!;
         for (int i = 0; i < SolarPuzzleTemplate.Planets.Length; i++)

@@ -30,6 +30,10 @@ internal static class SolarPuzzleFixture
         return root;
     }
 
+    /// <summary>The authored puzzle, spawned where the catalogue spawns it.</summary>
+    public static SceneObject SpawnAuthoredPuzzle() =>
+        SceneObject.Instantiate(SolarPuzzleTemplate.Build(), new Vector3(-0.9f, 1.35f, 0f), Quaternion.Identity);
+
     public static float[] EightRings() => [0.2f, 0.3f, 0.4f, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f];
 
     public static SolarPuzzleController Wire(SceneObject model) => model.AddComponent<SolarPuzzleController>();

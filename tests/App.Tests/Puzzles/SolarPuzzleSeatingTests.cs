@@ -16,7 +16,7 @@ public sealed class SolarPuzzleSeatingTests : IDisposable
 
     public SolarPuzzleSeatingTests()
     {
-        _puzzle = SceneObject.Instantiate(SolarPuzzleTemplate.Build(), new Vector3(-0.9f, 1.35f, 0f), Quaternion.Identity);
+        _puzzle = SpawnAuthoredPuzzle();
     }
 
     public void Dispose() => _world.Dispose();

@@ -64,8 +64,8 @@ public sealed class KeyboardBridgeTests : IDisposable
         Type("xy");
         _world.Run(3, 0.1f);
 
-        // Typing went to the keyboard only: the field shows it once, not twice.
-        Assert.Equal("abcxy", _rich.Text);
+        // Typing went to the keyboard only: the field shows it once, not twice, with its caret at the end.
+        Assert.Equal(("abcxy", 5), (_rich.Text, _rich.CaretPosition));
         Assert.Equal(["System keyboard opened for rich-text input field: Name Field"], Lines());
     }
 
@@ -103,6 +103,9 @@ public sealed class KeyboardBridgeTests : IDisposable
         _world.Run(3, 0.1f);
         Assert.Null(Shown);
         Assert.Same(_rich.SceneObject, _events.CurrentSelected);
+        // Its edit ended with the keyboard: a key typed now does not slip into it.
+        Type("z");
+        Assert.Equal((expected, false), (_rich.Text, _rich.IsFocused));
     }
 
     [Fact]

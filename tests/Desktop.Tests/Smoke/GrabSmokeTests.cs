@@ -16,14 +16,7 @@ public sealed class GrabSmokeTests
 {
     private const string Model = "Human Heart";
 
-    private static AppRun Run(TempFolder dir, params string[] args)
-    {
-        var all = new List<string> { "--mute", "--scene", "1", "--prefs", dir.File("preferences.json") };
-        all.AddRange(args);
-        var run = DesktopApp.Run(all, TimeSpan.FromMinutes(2));
-        Assert.True(run.ExitCode == 0, run.Describe());
-        return run;
-    }
+    private static AppRun Run(TempFolder dir, params string[] args) => SmokeRun.Muted(dir, ["--scene", "1", .. args]);
 
     /// <summary>One scene dump: objects by path.</summary>
     private sealed class Dump
@@ -106,21 +99,8 @@ public sealed class GrabSmokeTests
         }
     }
 
-    private static int Count(PngImage image, Vector2 centre, int half, Func<(byte R, byte G, byte B, byte A), bool> match)
-    {
-        int n = 0;
-        for (int y = (int)centre.Y - half; y < (int)centre.Y + half; y++)
-        {
-            for (int x = (int)centre.X - half; x < (int)centre.X + half; x++)
-            {
-                if (x >= 0 && y >= 0 && x < image.Width && y < image.Height && match(image[x, y]))
-                {
-                    n++;
-                }
-            }
-        }
-        return n;
-    }
+    private static int Count(PngImage image, Vector2 centre, int half, Func<(byte R, byte G, byte B, byte A), bool> match) =>
+        ImageStats.CountWhere(image, (int)centre.X - half, (int)centre.Y - half, (int)centre.X + half, (int)centre.Y + half, match);
 
     private static bool HeartRed((byte R, byte G, byte B, byte A) p) => p.R > 110 && p.R > 2 * p.G && p.R > 2 * p.B;
 

@@ -33,9 +33,10 @@ public sealed class KeyboardOverlaySmokeTests
         string open = dir.File("open.png");
         var layout = new OverlayKeyboardLayout();
         layout.Update(1280, 720);
-        var run = DesktopApp.Run(
+        var run = SmokeRun.Muted(
+            dir,
             [
-                "--ui-test-scene", "--frames", "90", "--mute", "--prefs", dir.File("preferences.json"),
+                "--ui-test-scene", "--frames", "90",
                 "--click-object", "10=World Input",
                 "--click", $"20={KeyCentre(layout, OverlayKeyKind.Character, 'h')}",
                 "--click", $"24={KeyCentre(layout, OverlayKeyKind.Character, 'i')}",
@@ -46,12 +47,10 @@ public sealed class KeyboardOverlaySmokeTests
                 "--click", $"44={KeyCentre(layout, OverlayKeyKind.Character, 'k')}",
                 "--screenshot-at", $"46={open}",
                 "--click", $"50={KeyCentre(layout, OverlayKeyKind.Done)}",
-                // A click on the sky ends the field's edit, which reports the field's text.
+                // Done has ended the field's edit already; a click on the sky only moves the selection.
                 "--click", "70=640,40",
-            ],
-            TimeSpan.FromMinutes(2));
+            ]);
 
-        Assert.True(run.ExitCode == 0, run.Describe());
         string[] expected =
         [
             "System keyboard opened for legacy input field: World Input",
@@ -59,13 +58,7 @@ public sealed class KeyboardOverlaySmokeTests
             "System keyboard closed.",
             "[UI Test] World Input ended with 'hiK'",
         ];
-        int at = 0;
-        foreach (var line in expected)
-        {
-            int found = run.StdOut.IndexOf(line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"missing, or out of order: {line}\n{run.Describe()}");
-            at = found + line.Length;
-        }
+        SmokeRun.AssertPrintedInOrder(run, expected);
         // The key clicks never reached the UI: the selection changed only when the sky was clicked.
         Assert.Equal(2, CountOf(run.StdOut, "[UI Test] selected "));
 
@@ -78,8 +71,8 @@ public sealed class KeyboardOverlaySmokeTests
 
     public static readonly TheoryData<string, string, string> PhysicalKeys = new()
     {
-        // the last key, then the text the field ends with: Enter is Done; Esc cancels and keeps what was typed,
-        // and the next Esc, with the keyboard gone, ends the field's edit
+        // the last key, then the text the field ends with: Enter is Done; Esc cancels and keeps what was typed;
+        // either ends the field's edit with the keyboard, so the later click or Esc ends nothing more
         { "Enter", "--click", "héllo wörl" },
         { "Escape", "--key", "héllo wörl" },
     };
@@ -89,32 +82,25 @@ public sealed class KeyboardOverlaySmokeTests
     public void Physical_typing_goes_through_the_overlay_into_the_field(string endKey, string thenEnd, string expected)
     {
         using var dir = new TempFolder();
-        var run = DesktopApp.Run(
+        var run = SmokeRun.Muted(
+            dir,
             [
-                "--ui-test-scene", "--frames", "70", "--mute", "--prefs", dir.File("preferences.json"),
+                "--ui-test-scene", "--frames", "70",
                 "--click-object", "10=World Input",
                 "--type", "20=héllo wörld",
                 "--key", "25=Backspace",
                 "--key", $"30={endKey}",
                 thenEnd, thenEnd == "--click" ? "50=640,40" : "50=Escape",
-            ],
-            TimeSpan.FromMinutes(2));
+            ]);
 
-        Assert.True(run.ExitCode == 0, run.Describe());
         string[] lines =
         [
             "System keyboard opened for legacy input field: World Input",
             "System keyboard closed.",
             $"[UI Test] World Input ended with '{expected}'",
         ];
-        int at = 0;
-        foreach (var line in lines)
-        {
-            int found = run.StdOut.IndexOf(line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"missing, or out of order: {line}\n{run.Describe()}");
-            at = found + line.Length;
-        }
-        // Nothing ended the field's edit before the keyboard closed: the typing never reached it directly.
+        SmokeRun.AssertPrintedInOrder(run, lines);
+        // The field's edit ended once, as the keyboard closed: the typing never reached it directly.
         Assert.Equal(1, CountOf(run.StdOut, "[UI Test] World Input ended with"));
     }
 

@@ -19,58 +19,16 @@ public sealed class ModulesSmokeTests
     private static readonly (byte R, byte G, byte B) SelectedChapterTeal = (51, 87, 87);
     private static readonly (byte R, byte G, byte B) GeneratedPanelBackground = (27, 29, 31);
 
-    private static AppRun Run(TempFolder dir, params string[] args)
-    {
-        var all = new List<string> { "--mute", "--prefs", dir.File("preferences.json") };
-        all.AddRange(args);
-        var run = DesktopApp.Run(all, TimeSpan.FromMinutes(2));
-        Assert.True(run.ExitCode == 0, run.Describe());
-        return run;
-    }
-
-    private static PngImage Shot(AppRun run, string path)
-    {
-        Assert.True(File.Exists(path), $"no screenshot {path}\n{run.Describe()}");
-        return PngImage.Load(path);
-    }
-
-    private static int Count(PngImage image, (byte R, byte G, byte B) c, int x0, int y0, int x1, int y1, int tolerance = 6)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                var p = image[x, y];
-                if (Math.Abs(p.R - c.R) <= tolerance && Math.Abs(p.G - c.G) <= tolerance && Math.Abs(p.B - c.B) <= tolerance)
-                {
-                    n++;
-                }
-            }
-        }
-        return n;
-    }
+    private static int Count(PngImage image, (byte R, byte G, byte B) c, int x0, int y0, int x1, int y1, int tolerance = 6) =>
+        ImageStats.CountWhere(image, x0, y0, x1, y1,
+            p => Math.Abs(p.R - c.R) <= tolerance && Math.Abs(p.G - c.G) <= tolerance && Math.Abs(p.B - c.B) <= tolerance);
 
     // Where the models stand: the right half of the view.
     private static double ModelAreaChange(PngImage a, PngImage b) => RegionDifference(a, b, 700, 120, 1100, 520);
 
-    private static double RegionDifference(PngImage a, PngImage b, int x0, int y0, int x1, int y1)
-    {
-        int differing = 0;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                var p = a[x, y];
-                var q = b[x, y];
-                if (Math.Abs(p.R - q.R) > 12 || Math.Abs(p.G - q.G) > 12 || Math.Abs(p.B - q.B) > 12)
-                {
-                    differing++;
-                }
-            }
-        }
-        return differing / (double)((x1 - x0) * (y1 - y0));
-    }
+    // The share of the rectangle's pixels that changed.
+    private static double RegionDifference(PngImage a, PngImage b, int x0, int y0, int x1, int y1) =>
+        ImageStats.CountDifferent(a, b, x0, y0, x1, y1, tolerance: 12) / (double)((x1 - x0) * (y1 - y0));
 
     [Fact]
     public void A_click_on_a_switcher_button_changes_the_model_on_screen()
@@ -78,13 +36,13 @@ public sealed class ModulesSmokeTests
         using var dir = new TempFolder();
         string panel = dir.File("switcher.png");
         string after = dir.File("switched.png");
-        var run = Run(dir, "--frames", "240",
+        var run = SmokeRun.Muted(dir, "--frames", "240",
             "--click-object", $"{MainSceneShown}=Models Button",
             "--screenshot-at", $"{MainSceneShown + 15}={panel}",
             "--click-object", $"{MainSceneShown + 20}=Btn_Model_2_Neuron",
             "--screenshot-at", $"{MainSceneShown + 40}={after}");
-        var before = Shot(run, panel);
-        var switched = Shot(run, after);
+        var before = SmokeRun.Screenshot(run, panel);
+        var switched = SmokeRun.Screenshot(run, after);
 
         // The switcher's panel is up on the left with the heart's button lit.
         int lit = Count(before, ActiveButtonBlue, 20, 150, 400, 620);
@@ -107,7 +65,7 @@ public sealed class ModulesSmokeTests
         string spawned = dir.File("spawned.png");
         string restored = dir.File("restored.png");
         int f = MainSceneShown;
-        var run = Run(dir, "--frames", "280",
+        var run = SmokeRun.Muted(dir, "--frames", "280",
             "--screenshot-at", $"{f}={catalogue}",
             "--click-object", $"{f + 5}=ChapterButton_1",
             "--click-object", $"{f + 15}=ModuleCard_1",
@@ -117,10 +75,10 @@ public sealed class ModulesSmokeTests
             "--screenshot-at", $"{f + 60}={spawned}",
             "--click-object", $"{f + 65}=Restore Catalog Button",
             "--screenshot-at", $"{f + 80}={restored}");
-        var first = Shot(run, catalogue);
-        var chosen = Shot(run, model);
-        var withModule = Shot(run, spawned);
-        var back = Shot(run, restored);
+        var first = SmokeRun.Screenshot(run, catalogue);
+        var chosen = SmokeRun.Screenshot(run, model);
+        var withModule = SmokeRun.Screenshot(run, spawned);
+        var back = SmokeRun.Screenshot(run, restored);
 
         int teal = Count(first, SelectedChapterTeal, 20, 100, 240, 520);
         Assert.True(teal > 3000, $"the catalogue should show its first chapter selected; {teal} teal pixels");
@@ -134,18 +92,7 @@ public sealed class ModulesSmokeTests
         Assert.True(icon > 8000, $"the restore icon should show at the top left; {icon} blue pixels");
         double panelGone = RegionDifference(chosen, withModule, 40, 120, 680, 660);
         Assert.True(panelGone > 0.5, $"the catalogue panel should be hidden; {panelGone:P1} of its area changed");
-        int sunny = 0;
-        for (int y = 200; y < 420; y++)
-        {
-            for (int x = 200; x < 680; x++)
-            {
-                var p = withModule[x, y];
-                if (p.R > 200 && p.G > 150 && p.B < 90)
-                {
-                    sunny++;
-                }
-            }
-        }
+        int sunny = ImageStats.CountWhere(withModule, 200, 200, 680, 420, p => p.R > 200 && p.G > 150 && p.B < 90);
         Assert.True(sunny > 600, $"the spawned solar system's sun should show; {sunny} yellow pixels");
 
         // Restored: the panel is back, the icon and the spawned module are gone.
@@ -161,8 +108,8 @@ public sealed class ModulesSmokeTests
     {
         using var dir = new TempFolder();
         string shot = dir.File("preview.png");
-        var run = Run(dir, "--frames", "40", "--scene", "2", "--screenshot-at", $"30={shot}");
-        var image = Shot(run, shot);
+        var run = SmokeRun.Muted(dir, "--frames", "40", "--scene", "2", "--screenshot-at", $"30={shot}");
+        var image = SmokeRun.Screenshot(run, shot);
         // The panel is 1.728 by 0.972 units 1.25 in front of the camera: about two thirds of the view.
         int background = Count(image, GeneratedPanelBackground, 0, 0, image.Width, image.Height, 4);
         double share = background / (double)(image.Width * image.Height);

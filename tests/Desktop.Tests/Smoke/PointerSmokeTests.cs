@@ -9,9 +9,9 @@ public sealed class PointerSmokeTests
     [Fact]
     public void Clicks_in_the_window_reach_every_kind_of_control_on_world_and_camera_canvases()
     {
-        string shot = Path.Combine(Path.GetTempPath(), $"ovl-pointer-{Environment.ProcessId}.png");
-        string prefs = Path.Combine(Path.GetTempPath(), $"ovl-pointer-{Environment.ProcessId}.json");
-        var run = DesktopApp.Run("--ui-test-scene", "--frames", "100", "--mute", "--prefs", prefs,
+        using var dir = new TempFolder();
+        string shot = dir.File("pointer.png");
+        var run = SmokeRun.Muted(dir, "--ui-test-scene", "--frames", "100",
             "--click-object", "20=World Button",
             "--click-object", "30=World Toggle",
             "--click-object", "40=Camera Button",
@@ -20,7 +20,6 @@ public sealed class PointerSmokeTests
             "--click-object", "80=Item 1: Beta",
             "--screenshot", shot);
 
-        Assert.True(run.ExitCode == 0, run.Describe());
         string[] expected =
         [
             "[UI Test] World Button clicked",
@@ -29,15 +28,7 @@ public sealed class PointerSmokeTests
             "[UI Test] selected World Input",
             "[UI Test] World Dropdown value 1",
         ];
-        int at = 0;
-        foreach (var line in expected)
-        {
-            int found = run.StdOut.IndexOf(line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"missing, or out of order: {line}\n{run.Describe()}");
-            at = found + line.Length;
-        }
+        SmokeRun.AssertPrintedInOrder(run, expected);
         Assert.True(File.Exists(shot));
-        File.Delete(shot);
-        File.Delete(prefs);
     }
 }

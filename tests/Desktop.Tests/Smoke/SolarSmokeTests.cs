@@ -13,39 +13,6 @@ public sealed class SolarSmokeTests
     private const string PuzzleCard = "ModuleCard_0";
     private const string OrbitingCard = "ModuleCard_1";
 
-    private static AppRun Run(TempFolder dir, params string[] args)
-    {
-        var all = new List<string> { "--mute", "--prefs", dir.File("preferences.json") };
-        all.AddRange(args);
-        var run = DesktopApp.Run(all, TimeSpan.FromMinutes(2));
-        Assert.True(run.ExitCode == 0, run.Describe());
-        return run;
-    }
-
-    private static PngImage Shot(AppRun run, string path)
-    {
-        Assert.True(File.Exists(path), $"no screenshot {path}\n{run.Describe()}");
-        return PngImage.Load(path);
-    }
-
-    private static int CountDifferent(PngImage a, PngImage b, int x0, int y0, int x1, int y1, int tolerance = 24)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-        {
-            for (int x = x0; x < x1; x++)
-            {
-                var p = a[x, y];
-                var q = b[x, y];
-                if (Math.Abs(p.R - q.R) > tolerance || Math.Abs(p.G - q.G) > tolerance || Math.Abs(p.B - q.B) > tolerance)
-                {
-                    n++;
-                }
-            }
-        }
-        return n;
-    }
-
     [Fact]
     public void The_orbiting_system_spawned_from_the_catalogue_moves_its_planets_from_one_second_to_the_next()
     {
@@ -53,27 +20,19 @@ public sealed class SolarSmokeTests
         string first = dir.File("orbit-1.png");
         string second = dir.File("orbit-2.png");
         int f = MainSceneShown;
-        var run = Run(dir, "--frames", $"{f + 150}",
+        var run = SmokeRun.Muted(dir, "--frames", $"{f + 150}",
             "--click-object", $"{f + 5}={ExercisesChapter}",
             "--click-object", $"{f + 15}={OrbitingCard}",
             "--screenshot-at", $"{f + 80}={first}",
             "--screenshot-at", $"{f + 140}={second}");
-        var a = Shot(run, first);
-        var b = Shot(run, second);
+        var a = SmokeRun.Screenshot(run, first);
+        var b = SmokeRun.Screenshot(run, second);
         // Where the system stands, left of the model; the model on its stand to the right turns on its own.
-        int moved = CountDifferent(a, b, 300, 220, 680, 430);
+        int moved = ImageStats.CountDifferent(a, b, 300, 220, 680, 430, tolerance: 24);
         Assert.True(moved > 40, $"the planets should have moved between the screenshots; {moved} pixels changed");
-        int ground = CountDifferent(a, b, 0, 600, 640, 720);
+        int ground = ImageStats.CountDifferent(a, b, 0, 600, 640, 720, tolerance: 24);
         Assert.True(ground < 20, $"the ground below should stay as it was; {ground} pixels changed");
-        int rings = 0;
-        for (int y = 250; y < 420; y++)
-        {
-            for (int x = 300; x < 680; x++)
-            {
-                var p = a[x, y];
-                rings += p.R > 225 && p.G > 225 && p.B > 225 ? 1 : 0;
-            }
-        }
+        int rings = ImageStats.CountWhere(a, 300, 250, 680, 420, p => p.R > 225 && p.G > 225 && p.B > 225);
         Assert.True(rings > 300, $"the orbit rings should show as light lines; {rings} near-white pixels");
     }
 
@@ -109,7 +68,7 @@ public sealed class SolarSmokeTests
         string shot = dir.File("seated.png");
         string dumpPath = dir.File("scene.json");
         int f = MainSceneShown;
-        var run = Run(dir, "--frames", $"{f + 200}",
+        var run = SmokeRun.Muted(dir, "--frames", $"{f + 200}",
             "--click-object", $"{f + 5}={ExercisesChapter}",
             "--click-object", $"{f + 15}={PuzzleCard}",
             "--drag-object", $"{f + 40}=Earth>Socket - Earth:40",
@@ -132,16 +91,8 @@ public sealed class SolarSmokeTests
         var mars = DumpedComponent(DumpedObject(dump, root + "/Sockets/Socket - Mars"), "SolarPlanetSocket");
         Assert.False(mars.GetProperty("hasSelection").GetBoolean());
 
-        var image = Shot(run, shot);
-        int green = 0;
-        for (int y = 150; y < 550; y++)
-        {
-            for (int x = 250; x < 750; x++)
-            {
-                var p = image[x, y];
-                green += p.G > 200 && p.R < 170 && p.B < 170 && p.G - p.B > 70 ? 1 : 0;
-            }
-        }
+        var image = SmokeRun.Screenshot(run, shot);
+        int green = ImageStats.CountWhere(image, 250, 150, 750, 550, p => p.G > 200 && p.R < 170 && p.B < 170 && p.G - p.B > 70);
         Assert.True(green > 15, $"the seated socket's green marker should show; {green} green pixels");
     }
 }

@@ -95,3 +95,28 @@ public sealed class TwoHandTests : IDisposable
         Assert.Equal(2f, grab.Transform.LocalScale.X, 1e-3f);
     }
 }
+
+public sealed class ScaleLimitTests : IDisposable
+{
+    private readonly InteractionFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void Crossed_scale_limits_hold_the_smallest_ratio_instead_of_throwing()
+    {
+        var grab = _f.Grabbable("Model", Vector3.Zero, g => g.selectMode = InteractableSelectMode.Multiple);
+        var t = grab.SceneObject.AddComponent<GeneralGrabTransformer>();
+        t.allowTwoHandedScaling = true;
+        t.minimumScaleRatio = 2f;
+        t.maximumScaleRatio = 1f;
+        var a = _f.Hand("A", new Vector3(-0.5f, 0, 0));
+        var b = _f.Hand("B", new Vector3(0.5f, 0, 0));
+        _f.Manager.SelectEnter(a, grab);
+        _f.Manager.SelectEnter(b, grab);
+        b.Transform.Position = new Vector3(2.5f, 0, 0);
+        _f.Step();
+        Assert.Equal(2f, grab.ScaleRatio, 1e-3f);
+        Assert.Empty(_f.World.Services.CapturedLog!.Entries);
+    }
+}

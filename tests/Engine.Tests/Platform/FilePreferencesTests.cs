@@ -1,26 +1,14 @@
 using System.Text;
-using Engine.Core;
 using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-public sealed class FilePreferencesTests : IDisposable
+public sealed class FilePreferencesTests : PreferenceFileTest
 {
-    private readonly World _world = new();
-    private readonly TempFolder _folder = new();
-
-    public void Dispose()
-    {
-        _world.Dispose();
-        _folder.Dispose();
-    }
-
-    private int Warnings => _world.Services.CapturedLog!.Messages(LogLevel.Warning).Count();
-
     [Fact]
     public void Saved_values_read_back_in_a_new_store()
     {
-        var path = _folder.File("sub/dir/prefs.json");
+        var path = Folder.File("sub/dir/prefs.json");
         var prefs = new FilePreferences(path);
         Assert.Equal("fallback", prefs.GetString("ovl_selected_language", "fallback"));
         Assert.True(prefs.SetString("ovl_selected_language", "hi"));
@@ -32,13 +20,13 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal("नमस्ते \"quoted\"\n", again.GetString("greeting", ""));
         Assert.True(again.HasKey("greeting"));
         Assert.False(again.HasKey("missing"));
-        Assert.Equal(0, Warnings);
+        Assert.Empty(Warnings);
     }
 
     [Fact]
     public void Written_values_are_not_stored_until_saved()
     {
-        var path = _folder.File("prefs.json");
+        var path = Folder.File("prefs.json");
         new FilePreferences(path).SetString("k", "v");
         Assert.False(File.Exists(path));
         Assert.Equal("none", new FilePreferences(path).GetString("k", "none"));
@@ -47,7 +35,7 @@ public sealed class FilePreferencesTests : IDisposable
     [Fact]
     public void Save_writes_a_new_file_and_renames_it_over_the_old_one()
     {
-        var path = _folder.File("prefs.json");
+        var path = Folder.File("prefs.json");
         var prefs = new FilePreferences(path);
         prefs.SetString("k", "old");
         Assert.True(prefs.Save() && prefs.Flush());
@@ -60,13 +48,13 @@ public sealed class FilePreferencesTests : IDisposable
         using var reader = new StreamReader(oldHandle, Encoding.UTF8);
         Assert.Contains("\"old\"", reader.ReadToEnd());
         Assert.Equal("new", new FilePreferences(path).GetString("k", ""));
-        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+        Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(Folder.Path).Select(Path.GetFileName));
     }
 
     [Fact]
     public void Failed_save_leaves_the_old_file_whole_logs_one_warning_and_does_not_throw()
     {
-        var path = _folder.File("prefs.json");
+        var path = Folder.File("prefs.json");
         var prefs = new FilePreferences(path);
         prefs.SetString("k", "old");
         Assert.True(prefs.Save() && prefs.Flush());
@@ -77,9 +65,9 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.False(prefs.Flush());
         PreferenceFile.FailSavesForTests(path, false);
 
-        Assert.Equal(1, Warnings);
+        Assert.Single(Warnings);
         Assert.Equal("old", new FilePreferences(path).GetString("k", ""));
-        Assert.Equal(["prefs.json"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName)); // no temporary file left
+        Assert.Equal(["prefs.json"], Directory.GetFiles(Folder.Path).Select(Path.GetFileName)); // no temporary file left
     }
 
     [Theory]
@@ -90,19 +78,19 @@ public sealed class FilePreferencesTests : IDisposable
         string path;
         if (how == "a folder where the file goes")
         {
-            path = _folder.File("prefs.json");
+            path = Folder.File("prefs.json");
             Directory.CreateDirectory(path);
         }
         else
         {
-            File.WriteAllText(_folder.File("blocker"), "");
-            path = _folder.File("blocker/prefs.json");
+            File.WriteAllText(Folder.File("blocker"), "");
+            path = Folder.File("blocker/prefs.json");
         }
         var prefs = new FilePreferences(path);
         prefs.SetString("k", "v");
         // Refused at once (a folder stands there) or failed in the background writer (the folder is a file).
         Assert.False(prefs.Save() && prefs.Flush());
-        Assert.Equal(1, Warnings);
+        Assert.Single(Warnings);
         Assert.Equal("v", prefs.GetString("k", ""));
     }
 
@@ -114,14 +102,14 @@ public sealed class FilePreferencesTests : IDisposable
     [InlineData("{\"k\": \"v\"")]
     public void Corrupt_file_reads_as_empty_with_one_warning(string content)
     {
-        var path = _folder.File("prefs.json");
+        var path = Folder.File("prefs.json");
         File.WriteAllText(path, content);
         var prefs = new FilePreferences(path);
 
         Assert.Equal("default", prefs.GetString("k", "default"));
         Assert.False(prefs.HasKey("k"));
         Assert.Equal("default", prefs.GetString("k", "default"));
-        Assert.Equal(1, Warnings);
+        Assert.Single(Warnings);
 
         prefs.SetString("k", "fixed");
         Assert.True(prefs.Save() && prefs.Flush());
@@ -131,16 +119,16 @@ public sealed class FilePreferencesTests : IDisposable
     [Fact]
     public void Binary_garbage_reads_as_empty_with_one_warning()
     {
-        var path = _folder.File("prefs.json");
+        var path = Folder.File("prefs.json");
         File.WriteAllBytes(path, [0xFF, 0xFE, 0x00, 0x7B, 0xC3]);
         Assert.Equal("d", new FilePreferences(path).GetString("k", "d"));
-        Assert.Equal(1, Warnings);
+        Assert.Single(Warnings);
     }
 
     [Fact]
     public void Null_keys_and_values_do_not_throw()
     {
-        var prefs = new FilePreferences(_folder.File("prefs.json"));
+        var prefs = new FilePreferences(Folder.File("prefs.json"));
         Assert.Equal("d", prefs.GetString(null!, "d"));
         Assert.False(prefs.HasKey(null!));
         Assert.False(prefs.SetString(null!, "v"));
@@ -150,18 +138,18 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
-    public void Default_path_is_under_xdg_config_home_else_home_config_and_save_creates_the_folder()
+    public void Default_path_is_under_xdg_config_home_else_home_config_and_save_creates_theFolder()
     {
         // Environment variables are process-wide: this is the only test that changes them, and it restores them.
         var savedXdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         var savedHome = Environment.GetEnvironmentVariable("HOME");
         try
         {
-            var xdg = _folder.File("xdg");
+            var xdg = Folder.File("xdg");
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", xdg);
             Assert.Equal(Path.Combine(xdg, "ovl", "preferences.json"), FilePreferences.DefaultPath("ovl"));
 
-            var home = _folder.File("home");
+            var home = Folder.File("home");
             Environment.SetEnvironmentVariable("HOME", home);
             foreach (var ignored in new[] { null, "", "relative/config" })
             {

@@ -4,23 +4,12 @@ using Engine.Platform;
 
 namespace Engine.Tests.Platform;
 
-public sealed class PreferenceFileSafetyTests : IDisposable
+public sealed class PreferenceFileSafetyTests : PreferenceFileTest
 {
-    private readonly World _world = new();
-    private readonly TempFolder _folder = new();
-
-    public void Dispose()
-    {
-        _world.Dispose();
-        _folder.Dispose();
-    }
-
-    private List<string> Warnings => _world.Services.CapturedLog!.Messages(LogLevel.Warning).ToList();
-
     [Fact]
     public void Members_that_are_not_texts_are_kept_and_written_back()
     {
-        var path = _folder.File("prefs.json");
+        var path = Folder.File("prefs.json");
         File.WriteAllText(path, "{\"ovl_selected_language\":\"kn\",\"volume\":0.5,\"window\":{\"w\":800,\"h\":[1,2]},\"flag\":true}");
         var prefs = new FilePreferences(path);
 
@@ -39,11 +28,11 @@ public sealed class PreferenceFileSafetyTests : IDisposable
     [Fact]
     public void A_link_planted_at_a_temporary_name_is_never_written_through()
     {
-        var path = _folder.File("prefs.json");
-        var victim = _folder.File("victim.txt");
+        var path = Folder.File("prefs.json");
+        var victim = Folder.File("victim.txt");
         File.WriteAllText(victim, "precious");
         File.CreateSymbolicLink(path + ".tmp", victim);
-        File.CreateSymbolicLink(_folder.File(".prefs.tmp"), victim);
+        File.CreateSymbolicLink(Folder.File(".prefs.tmp"), victim);
 
         var prefs = new FilePreferences(path);
         prefs.SetString("k", "v");
@@ -56,7 +45,7 @@ public sealed class PreferenceFileSafetyTests : IDisposable
     [Fact]
     public void Stores_saving_one_file_at_once_all_succeed_and_the_file_stays_whole()
     {
-        var path = _folder.File("shared.json");
+        var path = Folder.File("shared.json");
         var failures = 0;
         var threads = new Thread[4];
         for (int t = 0; t < threads.Length; t++)
@@ -89,13 +78,13 @@ public sealed class PreferenceFileSafetyTests : IDisposable
 
         Assert.Equal(0, failures);
         Assert.Matches("^[0-3]:49$", new FilePreferences(path).GetString("writer", ""));
-        Assert.Equal(["shared.json"], Directory.GetFiles(_folder.Path).Select(Path.GetFileName));
+        Assert.Equal(["shared.json"], Directory.GetFiles(Folder.Path).Select(Path.GetFileName));
     }
 
     [Fact]
     public void A_file_name_of_255_bytes_can_be_saved()
     {
-        var path = _folder.File(new string('p', 250) + ".json");
+        var path = Folder.File(new string('p', 250) + ".json");
         var prefs = new FilePreferences(path);
         prefs.SetString("k", "v");
         Assert.True(prefs.Save() && prefs.Flush(), string.Join("\n", Warnings));
@@ -105,19 +94,19 @@ public sealed class PreferenceFileSafetyTests : IDisposable
     [Fact]
     public void Devices_fifos_and_links_to_them_are_refused_with_one_warning_and_left_alone()
     {
-        string fifo = _folder.File("fifo.json");
+        string fifo = Folder.File("fifo.json");
         using (var mkfifo = Process.Start("mkfifo", fifo))
         {
             mkfifo.WaitForExit();
         }
-        string zeroLink = _folder.File("zero.json");
+        string zeroLink = Folder.File("zero.json");
         File.CreateSymbolicLink(zeroLink, "/dev/zero");
 
         foreach (var path in new[] { "/dev/null", fifo, zeroLink })
         {
             var result = WithinSeconds(() =>
             {
-                _world.MakeCurrent();
+                World.MakeCurrent();
                 var prefs = new FilePreferences(path);
                 var value = prefs.GetString("ovl_selected_language", "en");
                 prefs.SetString("ovl_selected_language", "hi");
@@ -126,7 +115,7 @@ public sealed class PreferenceFileSafetyTests : IDisposable
             Assert.Equal(("en", false, "hi"), result);
             var warning = Assert.Single(Warnings);
             Assert.Contains("not a regular file", warning);
-            _world.Services.CapturedLog!.Clear();
+            World.Services.CapturedLog!.Clear();
         }
         Assert.Equal(FileKind.Special, RegularFile.KindOf("/dev/null"));
         Assert.Equal(FileKind.Special, RegularFile.KindOf(fifo));
@@ -150,7 +139,7 @@ public sealed class PreferenceFileSafetyTests : IDisposable
         {
             return;
         }
-        var path = _folder.File("prefs.json");
+        var path = Folder.File("prefs.json");
         File.WriteAllText(path, "{}");
         var mode = (UnixFileMode)Convert.ToInt32(octal, 8);
         File.SetUnixFileMode(path, mode);
@@ -166,10 +155,10 @@ public sealed class PreferenceFileSafetyTests : IDisposable
     [Fact]
     public void A_linked_preference_file_is_written_through_to_its_target()
     {
-        Directory.CreateDirectory(_folder.File("dotfiles"));
-        var target = _folder.File("dotfiles/prefs.json");
+        Directory.CreateDirectory(Folder.File("dotfiles"));
+        var target = Folder.File("dotfiles/prefs.json");
         File.WriteAllText(target, "{\"a\":\"1\"}");
-        var link = _folder.File("prefs.json");
+        var link = Folder.File("prefs.json");
         File.CreateSymbolicLink(link, target);
 
         var prefs = new FilePreferences(link);
@@ -185,14 +174,14 @@ public sealed class PreferenceFileSafetyTests : IDisposable
     [InlineData("relative/config", "/home/abs", "/home/abs/.config/orvalle/preferences.json")]
     [InlineData(null, "/home/abs", "/home/abs/.config/orvalle/preferences.json")]
     [InlineData("/xdg", "relative/home", "/xdg/orvalle/preferences.json")]
-    public void Relative_folders_in_the_environment_are_ignored(string? xdg, string? home, string expected)
+    public void RelativeFolders_in_the_environment_are_ignored(string? xdg, string? home, string expected)
     {
         var env = new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, FilePreferences.DefaultPath("orvalle", "preferences.json", name => env.GetValueOrDefault(name)));
     }
 
     [Fact]
-    public void A_relative_home_falls_back_to_an_absolute_folder()
+    public void A_relative_home_falls_back_to_an_absoluteFolder()
     {
         var env = new Dictionary<string, string?> { ["HOME"] = "relative/home" };
         var path = FilePreferences.DefaultPath("orvalle", "preferences.json", name => env.GetValueOrDefault(name));

@@ -44,10 +44,7 @@ public sealed class SolarPlanetSocket : SocketInteractor
         orbitSpeed = speed;
         orbitAngle = angle;
         socketVisual = GetComponent<LineRenderer>();
-        socketActive = true;
-        hoverSocketSnapping = true;
-        showInteractableHoverMeshes = false;
-        socketSnappingRadius = 0.25f;
+        SocketMarker.Arm(this);
         SetSocketPose();
         SetVisualColor(emptyColor);
     }
@@ -125,17 +122,5 @@ public sealed class SolarPlanetSocket : SocketInteractor
         Transform.SetPositionAndRotation(position, orbitFrame.Rotation);
     }
 
-    private void SetVisualColor(Color c)
-    {
-        if (!socketVisual.IsAlive())
-        {
-            socketVisual = GetComponent<LineRenderer>();
-        }
-        if (socketVisual is null)
-        {
-            return;
-        }
-        socketVisual.StartColor = c;
-        socketVisual.EndColor = c;
-    }
+    private void SetVisualColor(Color c) => socketVisual = SocketMarker.Paint(this, socketVisual, c);
 }

@@ -123,20 +123,25 @@ public sealed class SolarSystemBuilder : Behaviour
         for (int i = 0; i < planets.Count; i++)
         {
             var row = planets[i];
-            float startAngle = Randomness.Range(0f, 360f);
-            var ring = showOrbitRings ? MakeRing(row.name + " Orbit", row.orbitRadius) : null;
-            var body = MakeBody(row.name, row.size, row.modelPrefab, row.material, row.fallbackColor, Transform, Vector3.Zero);
-            MakeGrabbable(body.SceneObject);
-            SetupOrbit(body.SceneObject, sun, row.orbitRadius, row.orbitSpeed, row.spinSpeed, startAngle, ring);
-            if (!row.hasMoon)
+            var body = MakeOrbiter(row.name, row.size, row.modelPrefab, row.material, row.fallbackColor,
+                sun, row.orbitRadius, row.orbitSpeed, row.spinSpeed, Randomness.Range(0f, 360f));
+            if (row.hasMoon)
             {
-                continue;
+                MakeOrbiter(row.name + " Moon", row.moonSize, null, row.moonMaterial, MoonColor,
+                    body, row.moonOrbitRadius, row.moonOrbitSpeed, MoonSpinSpeed, Randomness.Range(0f, 360f));
             }
-            var moonRing = showOrbitRings ? MakeRing(row.name + " Moon Orbit", row.moonOrbitRadius) : null;
-            var moon = MakeBody(row.name + " Moon", row.moonSize, null, row.moonMaterial, MoonColor, Transform, Vector3.Zero);
-            MakeGrabbable(moon.SceneObject);
-            SetupOrbit(moon.SceneObject, body, row.moonOrbitRadius, row.moonOrbitSpeed, MoonSpinSpeed, Randomness.Range(0f, 360f), moonRing);
         }
+    }
+
+    // Its ring "<name> Orbit" first (when rings show), then the grabbable body circling `center`.
+    private Transform MakeOrbiter(string objName, float size, SceneObject? modelPrefab, Material? mat, Color fallback,
+        Transform center, float radius, float orbitSpeed, float spinSpeed, float startAngle)
+    {
+        var ring = showOrbitRings ? MakeRing(objName + " Orbit", radius) : null;
+        var body = MakeBody(objName, size, modelPrefab, mat, fallback, Transform, Vector3.Zero);
+        MakeGrabbable(body.SceneObject);
+        SetupOrbit(body.SceneObject, center, radius, orbitSpeed, spinSpeed, startAngle, ring);
+        return body;
     }
 
     private static Transform MakeBody(string objName, float size, SceneObject? modelPrefab, Material? mat, Color fallback, Transform parent, Vector3 localPos)

@@ -17,10 +17,7 @@ public sealed class SunCenterSocket : SocketInteractor
     public void Configure(Transform sun)
     {
         expectedSun = sun;
-        socketActive = true;
-        hoverSocketSnapping = true;
-        showInteractableHoverMeshes = false;
-        socketSnappingRadius = 0.25f;
+        SocketMarker.Arm(this);
         socketVisual = GetComponent<LineRenderer>();
         SetVisualColor(emptyColor);
     }
@@ -32,17 +29,5 @@ public sealed class SunCenterSocket : SocketInteractor
     public override bool CanSelect(GrabInteractable interactable) =>
         base.CanSelect(interactable) && expectedSun.IsAlive() && interactable.Transform == expectedSun;
 
-    private void SetVisualColor(Color c)
-    {
-        if (!socketVisual.IsAlive())
-        {
-            socketVisual = GetComponent<LineRenderer>();
-        }
-        if (socketVisual is null)
-        {
-            return;
-        }
-        socketVisual.StartColor = c;
-        socketVisual.EndColor = c;
-    }
+    private void SetVisualColor(Color c) => socketVisual = SocketMarker.Paint(this, socketVisual, c);
 }

@@ -78,6 +78,9 @@ public abstract class TextEntryField : Selectable
 
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
+    /// <summary>Ends the edit as Enter does (raising <see cref="OnEndEdit"/>); the field stays selected.</summary>
+    public void DeactivateInputField() => EndEdit();
+
     private void SetText(string? value, bool notify)
     {
         value ??= string.Empty;
