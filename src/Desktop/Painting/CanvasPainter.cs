@@ -33,6 +33,8 @@ internal sealed class CanvasPainter : IDisposable
     private readonly List<SKRect> _clips = new();
     private List<PaintOp> _ops = null!;
     private readonly DamageList _damage = new();
+    private readonly DamageList _strips = new();
+    private readonly DamageList _inner = new();
 
     public CanvasPainter(TextEngine text, RichTextMarkup markup, SpriteImages sprites)
     {
@@ -119,13 +121,19 @@ internal sealed class CanvasPainter : IDisposable
         _damage.ClampTo(resolution.Width, resolution.Height);
         if (_damage.Count > 0)
         {
-            var bounds = DamageBounds();
-            int first = FirstVisibleOp(bounds, resolution.PixelsPerUnit);
-            // Under an opaque element that covers the damage, the old pixels need no clearing.
-            var sk = surface.BeginPaint(_damage, clear: first == 0);
-            if (sk is not null)
+            var bounds = DamageBounds(_damage);
+            int first = FirstVisibleOp(bounds, resolution.PixelsPerUnit, out int partial, out var inner);
+            if (partial > first && _damage.Count == 1 && SplitAround(bounds, inner))
             {
-                PaintOps(sk, space, bounds, first);
+                // An opaque element covers all but the antialiased edge pixels of the damage: those are painted
+                // from below, the pixels it covers from the element up.
+                Paint(surface, space, _strips, first, clear: first == 0);
+                Paint(surface, space, _inner, partial, clear: false);
+            }
+            else
+            {
+                // Under an opaque element that covers the damage, the old pixels need no clearing.
+                Paint(surface, space, _damage, first, clear: first == 0);
             }
         }
         surface.EndPaint(version, _damage, whole);
@@ -260,19 +268,47 @@ internal sealed class CanvasPainter : IDisposable
         }
     }
 
-    private SKRectI DamageBounds()
+    private void Paint(CanvasSurface surface, PaintSpace space, DamageList damage, int first, bool clear)
     {
-        var bounds = _damage[0];
-        for (int i = 1; i < _damage.Count; i++)
+        var sk = surface.BeginPaint(damage, clear);
+        if (sk is not null)
         {
-            var d = _damage[i];
+            PaintOps(sk, space, damage, DamageBounds(damage), first);
+        }
+    }
+
+    // The damage as the pixels inside `inner` and the strips around them; false when nothing is left inside.
+    private bool SplitAround(SKRectI damage, SKRectI inner)
+    {
+        inner = new SKRectI(Math.Max(inner.Left, damage.Left), Math.Max(inner.Top, damage.Top),
+            Math.Min(inner.Right, damage.Right), Math.Min(inner.Bottom, damage.Bottom));
+        if (inner.Width <= 0 || inner.Height <= 0)
+        {
+            return false;
+        }
+        _inner.Clear();
+        _inner.Add(inner);
+        _strips.Clear();
+        _strips.Add(new SKRectI(damage.Left, damage.Top, damage.Right, inner.Top));
+        _strips.Add(new SKRectI(damage.Left, inner.Bottom, damage.Right, damage.Bottom));
+        _strips.Add(new SKRectI(damage.Left, inner.Top, inner.Left, inner.Bottom));
+        _strips.Add(new SKRectI(inner.Right, inner.Top, damage.Right, inner.Bottom));
+        return _strips.Count > 0;
+    }
+
+    private static SKRectI DamageBounds(DamageList damage)
+    {
+        var bounds = damage[0];
+        for (int i = 1; i < damage.Count; i++)
+        {
+            var d = damage[i];
             bounds = new SKRectI(Math.Min(bounds.Left, d.Left), Math.Min(bounds.Top, d.Top),
                 Math.Max(bounds.Right, d.Right), Math.Max(bounds.Bottom, d.Bottom));
         }
         return bounds;
     }
 
-    private void PaintOps(SKCanvas sk, PaintSpace space, SKRectI damageBounds, int first)
+    private void PaintOps(SKCanvas sk, PaintSpace space, DamageList damage, SKRectI damageBounds, int first)
     {
         int depth = 0;
         for (int i = 0; i < _ops.Count; i++)
@@ -290,9 +326,10 @@ internal sealed class CanvasPainter : IDisposable
                     depth--;
                     break;
                 default:
-                    if (i >= first && Touches(op.Record!.Bounds, damageBounds))
+                    if (i >= first && Touches(op.Record!.Bounds, damage, damageBounds))
                     {
-                        PaintGraphic(sk, op, space);
+                        // The element painting starts at covers the damage whole: its outline would lie under it.
+                        PaintGraphic(sk, op, space, withOutline: i != first || first == 0);
                     }
                     break;
             }
@@ -305,9 +342,11 @@ internal sealed class CanvasPainter : IDisposable
 
     // The last element that paints every damaged pixel opaque (a plain rect of full alpha covering them all):
     // nothing painted before it can show, so painting starts there. 0 when there is none.
-    private int FirstVisibleOp(SKRectI damageBounds, float ppu)
+    private int FirstVisibleOp(SKRectI damageBounds, float ppu, out int partial, out SKRectI partialInner)
     {
         int first = 0;
+        partial = 0;
+        partialInner = default;
         _clips.Clear();
         for (int i = 0; i < _ops.Count; i++)
         {
@@ -336,6 +375,13 @@ internal sealed class CanvasPainter : IDisposable
                 {
                     first = i;
                 }
+                else if (inner.Right > inner.Left && inner.Bottom > inner.Top)
+                {
+                    // It hides the pixels it covers whole; the ones around them stay to be painted from below.
+                    partial = i;
+                    partialInner = new SKRectI((int)MathF.Ceiling(inner.Left), (int)MathF.Ceiling(inner.Top),
+                        (int)MathF.Floor(inner.Right), (int)MathF.Floor(inner.Bottom));
+                }
             }
         }
         return first;
@@ -358,15 +404,15 @@ internal sealed class CanvasPainter : IDisposable
         return up ? MathF.Ceiling(v) : MathF.Floor(v);
     }
 
-    private bool Touches(SKRectI bounds, SKRectI damageBounds)
+    private static bool Touches(SKRectI bounds, DamageList damage, SKRectI damageBounds)
     {
         if (!bounds.IntersectsWith(damageBounds))
         {
             return false;
         }
-        for (int i = 0; i < _damage.Count; i++)
+        for (int i = 0; i < damage.Count; i++)
         {
-            if (bounds.IntersectsWith(_damage[i]))
+            if (bounds.IntersectsWith(damage[i]))
             {
                 return true;
             }
@@ -374,7 +420,7 @@ internal sealed class CanvasPainter : IDisposable
         return false;
     }
 
-    private void PaintGraphic(SKCanvas sk, in PaintOp op, PaintSpace space)
+    private void PaintGraphic(SKCanvas sk, in PaintOp op, PaintSpace space, bool withOutline)
     {
         var graphic = op.Graphic!;
         var rect = op.Rect;
@@ -393,7 +439,7 @@ internal sealed class CanvasPainter : IDisposable
                 break;
             case Image image:
                 var sprite = _sprites.ImageOf(image.Sprite);
-                if (outline is not null)
+                if (outline is not null && withOutline)
                 {
                     foreach (var direction in s_outlineDirections)
                     {

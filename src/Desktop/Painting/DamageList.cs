@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Desktop.Painting;
 
 /// <summary>
-/// A few pixel rectangles that need repainting (or uploading). Overlapping or touching rectangles merge;
+/// A few pixel rectangles that need repainting (or uploading). Overlapping rectangles merge;
 /// past <see cref="MaxRects"/> they all merge into their bounds, so a list stays small and allocates nothing
 /// once it has grown.
 /// </summary>
@@ -57,7 +57,7 @@ internal sealed class DamageList
         {
             return;
         }
-        // Merge with any rectangle it meets; a merge may now meet others, so look again.
+        // Merge with any rectangle it overlaps; a merge may now overlap others, so look again.
         bool merged = true;
         while (merged)
         {
@@ -65,7 +65,7 @@ internal sealed class DamageList
             for (int i = 0; i < _rects.Count; i++)
             {
                 var other = _rects[i];
-                if (rect.Left <= other.Right && other.Left <= rect.Right && rect.Top <= other.Bottom && other.Top <= rect.Bottom)
+                if (rect.Left < other.Right && other.Left < rect.Right && rect.Top < other.Bottom && other.Top < rect.Bottom)
                 {
                     rect = Union(rect, other);
                     _rects.RemoveAt(i);

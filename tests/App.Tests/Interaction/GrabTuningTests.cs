@@ -57,6 +57,7 @@ public sealed class GrabTuningTests : IDisposable
         obj.GetComponent<SmoothGrabbable>()!.smoothSpeed = 3f;
         _world.Run(2, 1f / 60f);
         Assert.Equal(22f, grab.smoothPositionAmount);
+        Assert.Empty(_world.Services.CapturedLog!.Entries);
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public sealed class PartialRepaintTests : IDisposable
 
     public static TheoryData<string> Changes() =>
     [
-        "hover tint", "outlined recolour", "text", "deactivate", "reactivate", "sibling order", "scroll", "icon tint", "outline off", "destroy",
+        "hover tint", "outlined recolour", "recolour between pixels", "text", "deactivate", "reactivate", "sibling order", "scroll", "icon tint", "outline off", "destroy",
         "nothing visible",
     ];
 
@@ -90,6 +90,14 @@ public sealed class PartialRepaintTests : IDisposable
                 _painter.PaintIfChanged(_canvas, _partial);
                 _partial.TakeUploadBytes();
                 _buttons[2].Color = new Color(0.6f, 0.2f, 0.2f);
+                break;
+            case "recolour between pixels":
+                // Its edges cut pixels: those are painted from the background up, the rest from the button.
+                ((RectTransform)_buttons[1].Transform).AnchoredPosition += new Vector2(0.3f, -0.35f);
+                _world.Step(Frame);
+                _painter.PaintIfChanged(_canvas, _partial);
+                _partial.TakeUploadBytes();
+                _buttons[1].Color = new Color(0.6f, 0.5f, 0.2f);
                 break;
             case "text":
                 _labels[2].Text = "Langue";
@@ -129,8 +137,22 @@ public sealed class PartialRepaintTests : IDisposable
         long changedBytes = _partial.TakeUploadBytes();
         _painter.PaintWhole(_canvas, _whole);
 
-        Assert.Equal(_whole.Bitmap!.Bytes, _partial.Bitmap!.Bytes);
-        if (change is "hover tint" or "outlined recolour" or "text" or "icon tint" or "nothing visible")
+        if (change == "recolour between pixels")
+        {
+            // Painted through a clip of several strips, Skia may round an antialiased edge pixel by one level.
+            var expected = _whole.Bitmap!.Bytes;
+            var actual = _partial.Bitmap!.Bytes;
+            Assert.Equal(expected.Length, actual.Length);
+            for (int i = 0; i < expected.Length; i++)
+            {
+                Assert.True(Math.Abs(expected[i] - actual[i]) <= 1, $"byte {i}: {actual[i]} where a whole repaint gives {expected[i]}");
+            }
+        }
+        else
+        {
+            Assert.Equal(_whole.Bitmap!.Bytes, _partial.Bitmap!.Bytes);
+        }
+        if (change is "hover tint" or "outlined recolour" or "recolour between pixels" or "text" or "icon tint" or "nothing visible")
         {
             // One control's pixels (a twentieth of this small canvas), not the canvas's.
             Assert.True(changedBytes * 10 <= wholeBytes, $"{change}: {changedBytes} of {wholeBytes} bytes uploaded");
