@@ -192,7 +192,8 @@ internal static class CommandLine
         return eq > 0 && TryPositiveInt(value[..eq], out frame) && rest.Length > 0;
     }
 
-    private static bool TryPoint(string s, out Vector2 point)
+    /// <summary>A pixel position written "X,Y" (finite numbers, invariant culture).</summary>
+    internal static bool TryPoint(string s, out Vector2 point)
     {
         point = default;
         var parts = s.Split(',');

@@ -93,16 +93,7 @@ internal static class ScriptSwitches
             case "right-up": action = ScriptedMouseAction.RightUp; break;
             default: return false;
         }
-        var parts = s[(at + 1)..].Split(',');
-        if (parts.Length != 2
-            || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
-            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
-            || !float.IsFinite(x) || !float.IsFinite(y))
-        {
-            return false;
-        }
-        point = new Vector2(x, y);
-        return true;
+        return CommandLine.TryPoint(s[(at + 1)..], out point);
     }
 
     private static bool TryKey(string s, out Key key, out ScriptedKeyAction action)

@@ -72,13 +72,8 @@ public abstract class BaseInteractor : Behaviour
 
     protected internal override void OnEnable()
     {
-        var world = SceneObject.World;
-        if (world is null)
-        {
-            return;
-        }
-        _manager = InteractionManager.For(world);
-        _manager.Register(this);
+        _manager = InteractionManager.ForWorldOf(this);
+        _manager?.Register(this);
     }
 
     protected internal override void OnDisable()

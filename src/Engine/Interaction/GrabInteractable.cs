@@ -154,13 +154,8 @@ public sealed partial class GrabInteractable : Behaviour
 
     protected internal override void OnEnable()
     {
-        var world = SceneObject.World;
-        if (world is null)
-        {
-            return;
-        }
-        _manager = InteractionManager.For(world);
-        _manager.Register(this);
+        _manager = InteractionManager.ForWorldOf(this);
+        _manager?.Register(this);
     }
 
     protected internal override void OnDisable()

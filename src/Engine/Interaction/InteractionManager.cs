@@ -31,6 +31,10 @@ public sealed class InteractionManager : WorldSystem
     /// <summary>The world's manager, added on first use.</summary>
     public static InteractionManager For(World world) => world.GetOrAddSystem<InteractionManager>();
 
+    /// <summary>The manager of the world the component's object lives in, or null outside any world.</summary>
+    internal static InteractionManager? ForWorldOf(Component component) =>
+        component.SceneObject.World is { } world ? For(world) : null;
+
     /// <summary>The pointer's routing and the hands it drives.</summary>
     public PointerRouter Router => _router ??= new PointerRouter(World, this);
 
