@@ -43,7 +43,6 @@ public static class LanguagePanel
     private static readonly Color InkColor = new(0.12f, 0.13f, 0.2f, 1f);
     private static readonly Color HeadingColor = new(1f, 1f, 1f, 1f);
     private static readonly Color AccentColor = new(0.98f, 0.76f, 0.26f, 1f);
-    private static readonly Color CheckColor = new(0.18f, 0.52f, 0.95f, 1f);
 
     public static void Build(World world, IReadOnlyDictionary<string, FontAsset> fonts)
     {
@@ -142,7 +141,7 @@ public static class LanguagePanel
         rowToggle.TargetGraphic = rowImage;
         rowToggle.SetIsOnWithoutNotify(false);
         var check = Element("Check", templateRect, 8, 9, 12, 12);
-        rowToggle.Graphic = Panel(check, CheckColor);
+        rowToggle.Graphic = Panel(check, UiPalette.Highlight);
         AddText(Inset("Title", templateRect, 28, 6), "", 17f, InkColor, TextAlignment.MiddleLeft);
 
         // The header row opens and closes the list; like a dropdown's, it also closes on a press elsewhere and on Esc.
